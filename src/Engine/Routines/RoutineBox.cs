@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Routines;
+
+/// <summary>The heap home of a suspended routine; pooled per state machine type so steady-state awaits allocate nothing.</summary>
+internal abstract class RoutineBox
+{
+    private Action? _continuation;
+    private List<Action>? _moreContinuations;
+    private bool _completed;
+
+    public int Version { get; private set; }
+
+    public bool IsCompletedFor(int version) => version != Version || _completed;
+
+    public bool TryAddContinuation(int version, Action continuation)
+    {
+        if (IsCompletedFor(version))
+            return false;
+        if (_continuation == null)
+            _continuation = continuation;
+        else
+            (_moreContinuations ??= new List<Action>()).Add(continuation);
+        return true;
+    }
+
+    public void Complete()
+    {
+        _completed = true;
+        var first = _continuation;
+        var more = _moreContinuations;
+        _continuation = null;
+        _moreContinuations = null;
+        first?.Invoke();
+        if (more != null)
+        {
+            foreach (var continuation in more)
+                continuation();
+        }
+
+        Version++;
+        _completed = false;
+        Recycle();
+    }
+
+    protected abstract void Recycle();
+}
+
+internal sealed class RoutineBox<TStateMachine> : RoutineBox
+    where TStateMachine : IAsyncStateMachine
+{
+    [ThreadStatic]
+    private static Stack<RoutineBox<TStateMachine>>? _pool;
+
+    private RoutineBox() => MoveNextAction = MoveNext;
+
+    public TStateMachine StateMachine = default!;
+
+    public Action MoveNextAction { get; }
+
+    public static RoutineBox<TStateMachine> Rent()
+    {
+        var pool = _pool ??= new Stack<RoutineBox<TStateMachine>>();
+        return pool.Count > 0 ? pool.Pop() : new RoutineBox<TStateMachine>();
+    }
+
+    protected override void Recycle()
+    {
+        StateMachine = default!;
+        if (_pool is { Count: < 256 } pool)
+            pool.Push(this);
+    }
+
+    private void MoveNext() => StateMachine.MoveNext();
+}

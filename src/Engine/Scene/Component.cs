@@ -1,0 +1,89 @@
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The scene calls the lifecycle handlers; per-frame work
+/// comes from implementing <see cref="IUpdatable"/>, <see cref="ILateUpdatable"/> or <see cref="IPhysicsStepHandler"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Scene Scene => SceneObject.Scene;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>A disabled component gets no per-frame step; its event and contact handlers still run.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            var was = IsActiveAndEnabled;
+            _enabled = value;
+            if (Created && was != IsActiveAndEnabled)
+                Scene.NotifyParticipation(this, !was);
+        }
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool DestroyRequested { get; set; }
+
+    internal int CreationIndex { get; set; }
+
+    public void Destroy() => Scene.Destroy(this);
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Waits this many scaled seconds on the per-frame update (0 or less: the next frame).</summary>
+    protected Routines.WaitAwaitable Wait(float seconds) => Scene.Routines.Wait(seconds);
+
+    /// <summary>Runs once, inside instantiation, or when the object first becomes active.</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Runs once before the component's first per-frame step.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    /// <summary>Runs at the end of the frame in which destruction was asked, or when the scene ends.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The component became enabled and active in the hierarchy.</summary>
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    /// <summary>The component stopped being enabled and active in the hierarchy.</summary>
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    /// <summary>Engine-side clean-up after every destruction handler of the batch has run.</summary>
+    internal virtual void OnRemoved()
+    {
+    }
+
+    internal virtual void OnLayerChanged()
+    {
+    }
+
+    public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
+}

@@ -1,0 +1,33 @@
+namespace Engine;
+
+internal interface IComponentSet
+{
+    void TryAdd(Component component);
+
+    void Remove(Component component);
+}
+
+/// <summary>The created, not yet destroyed components of one type, in creation order.</summary>
+public sealed class ComponentSet<T> : IComponentSet
+    where T : class
+{
+    private readonly List<T> _items = new();
+
+    public int Count => _items.Count;
+
+    public T this[int index] => _items[index];
+
+    public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
+
+    void IComponentSet.TryAdd(Component component)
+    {
+        if (component is T match)
+            _items.Add(match);
+    }
+
+    void IComponentSet.Remove(Component component)
+    {
+        if (component is T match)
+            _items.Remove(match);
+    }
+}

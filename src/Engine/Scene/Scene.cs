@@ -1,0 +1,467 @@
+using System.Numerics;
+using Engine.Injection;
+using Engine.Routines;
+using Engine.Tweening;
+
+namespace Engine;
+
+/// <summary>
+/// Owns every scene object, runs the component lifecycle and carries the scene-wide services.
+/// Single-threaded: everything happens on the thread that drives the frame loop.
+/// </summary>
+public sealed class Scene : IDisposable
+{
+    [ThreadStatic]
+    private static Scene? _current;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _pendingCreation = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<Component> _destroyBatch = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly Dictionary<Type, IComponentSet> _sets = new();
+    private readonly List<IComponentSet> _setList = new();
+    private readonly List<object> _systems = new();
+    private readonly ComponentSet<IUpdatable> _updatables;
+    private readonly ComponentSet<ILateUpdatable> _lateUpdatables;
+    private Component[] _snapshot = new Component[64];
+    private int _buildDepth;
+    private int _creationCounter;
+    private bool _disposed;
+
+    public Scene(int seed = 1, Log? log = null)
+    {
+        Log = log ?? new Log();
+        Random = new RandomSource(seed);
+        Time = new Time();
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Container = new Container(this);
+        _updatables = Track<IUpdatable>();
+        _lateUpdatables = Track<ILateUpdatable>();
+        MakeCurrent();
+    }
+
+    /// <summary>The scene driven on this thread, for code that has no component at hand (routine and event error logs).</summary>
+    public static Scene? Current => _current;
+
+    public Time Time { get; }
+
+    public Log Log { get; }
+
+    public RandomSource Random { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public Container Container { get; }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public void MakeCurrent() => _current = this;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _roots.Add(obj);
+        if (parent != null)
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Builds scene content: installers run, then injection, then creation handlers in build order.</summary>
+    public void Build(Action<Scene> build)
+    {
+        _buildDepth++;
+        try
+        {
+            build(this);
+            if (_buildDepth == 1)
+            {
+                Container.RunInstallers(_pendingCreation);
+                Container.InjectAll(_pendingCreation);
+            }
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        FlushCreation();
+    }
+
+    /// <summary>Instantiates a template at its own placement with no parent.</summary>
+    public SceneObject Instantiate(ObjectTemplate template) => InstantiateCore(template, null, null, null, false);
+
+    /// <summary>Instantiates a template under a parent, keeping the template's local placement.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, SceneObject parent) => InstantiateCore(template, parent, null, null, false);
+
+    /// <summary>Instantiates a template at a world position and rotation, optionally under a parent (world placement kept).</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        InstantiateCore(template, parent, position, rotation, false);
+
+    public T Instantiate<T>(ObjectTemplate template, SceneObject? parent = null)
+        where T : class => RootComponent<T>(parent == null ? Instantiate(template) : Instantiate(template, parent), template);
+
+    public T Instantiate<T>(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+        where T : class => RootComponent<T>(Instantiate(template, position, rotation, parent), template);
+
+    private static T RootComponent<T>(SceneObject root, ObjectTemplate template)
+        where T : class =>
+        root.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} at its root.");
+
+    internal SceneObject InstantiateCore(ObjectTemplate template, SceneObject? parent, Vector3? position, Quaternion? rotation, bool inject)
+    {
+        _buildDepth++;
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Build(root);
+            if (position.HasValue)
+            {
+                root.Transform.SetLocalPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
+                if (parent != null)
+                    root.Transform.SetParent(parent.Transform, keepWorld: true);
+            }
+            else if (parent != null)
+            {
+                root.Transform.SetParent(parent.Transform, keepWorld: false);
+            }
+
+            if (inject)
+                Container.InjectHierarchy(root);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        FlushCreation();
+        return root;
+    }
+
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.DestroyRequested)
+            return;
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed || component.DestroyRequested)
+            return;
+        component.DestroyRequested = true;
+        _destroyQueue.Add(component);
+    }
+
+    public T AddSystem<T>(T system)
+        where T : class
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>()
+        where T : class
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+                return match;
+        }
+
+        return null;
+    }
+
+    public void GetSystems<T>(List<T> results)
+        where T : class
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+                results.Add(match);
+        }
+    }
+
+    /// <summary>A live list, in creation order, of the created components of a type; kept by the scene.</summary>
+    public ComponentSet<T> Track<T>()
+        where T : class
+    {
+        if (_sets.TryGetValue(typeof(T), out var existing))
+            return (ComponentSet<T>)existing;
+        var set = new ComponentSet<T>();
+        _sets.Add(typeof(T), set);
+        _setList.Add(set);
+        foreach (var root in _roots)
+            AddCreatedTo(set, root);
+        return set;
+    }
+
+    /// <summary>Destroys everything at once, running every destruction handler, and clears scene-wide static events.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        MakeCurrent();
+        foreach (var root in _roots.ToArray())
+            Destroy(root);
+        ProcessDestroyQueue();
+        SceneStatics.ClearAll();
+        if (_current == this)
+            _current = null;
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.CreationIndex = ++_creationCounter;
+        if (IsBuilding || !component.SceneObject.ActiveInHierarchy)
+        {
+            _pendingCreation.Add(component);
+            return;
+        }
+
+        Create(component);
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (!component.Created)
+            {
+                if (!IsBuilding)
+                {
+                    _pendingCreation.Remove(component);
+                    Create(component);
+                }
+            }
+            else if (component.Enabled && !component.IsDestroyed)
+            {
+                Call(component, static c => c.OnEnabled());
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component.Created && component.Enabled && !component.IsDestroyed)
+                Call(component, static c => c.OnDisabled());
+        }
+    }
+
+    internal void OnObjectReparented(SceneObject obj)
+    {
+        if (obj.Parent == null)
+        {
+            if (!obj.IsDestroyed && !_roots.Contains(obj))
+                _roots.Add(obj);
+        }
+        else
+        {
+            _roots.Remove(obj);
+        }
+    }
+
+    internal void NotifyParticipation(Component component, bool participating)
+    {
+        if (participating)
+            Call(component, static c => c.OnEnabled());
+        else
+            Call(component, static c => c.OnDisabled());
+    }
+
+    /// <summary>Runs pending start handlers, then the per-frame steps of the components enabled now.</summary>
+    internal void RunUpdates()
+    {
+        RunStarts();
+        RunSnapshot(_updatables, static c => ((IUpdatable)c).Update());
+    }
+
+    internal void RunLateUpdates() => RunSnapshot(_lateUpdatables, static c => ((ILateUpdatable)c).LateUpdate());
+
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+            return;
+        var count = _pendingStart.Count;
+        var ready = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _pendingStart[i];
+            if (component.IsDestroyed)
+                continue;
+            if (!component.IsActiveAndEnabled)
+            {
+                _pendingStart[ready++] = component;
+                continue;
+            }
+
+            component.Started = true;
+            Call(component, static c => c.OnStart());
+        }
+
+        // starts queued by the start handlers themselves wait for the next frame
+        var added = _pendingStart.Count - count;
+        for (var i = 0; i < added; i++)
+            _pendingStart[ready + i] = _pendingStart[count + i];
+        _pendingStart.RemoveRange(ready + added, _pendingStart.Count - ready - added);
+    }
+
+    /// <summary>The end-of-frame pass: every handler of a batch runs before anything in it is gone.</summary>
+    internal void ProcessDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyBatch.Clear();
+            _destroyObjects.Clear();
+            foreach (var item in _destroyQueue)
+            {
+                if (item is SceneObject obj)
+                    CollectForDestroy(obj);
+                else if (item is Component component && !component.IsDestroyed && !_destroyBatch.Contains(component))
+                    _destroyBatch.Add(component);
+            }
+
+            _destroyQueue.Clear();
+
+            foreach (var component in _destroyBatch)
+            {
+                if (component.Created)
+                    Call(component, static c => c.OnDestroy());
+            }
+
+            foreach (var component in _destroyBatch)
+                Remove(component);
+
+            foreach (var obj in _destroyObjects)
+            {
+                obj.IsDestroyed = true;
+                _roots.Remove(obj);
+            }
+
+            foreach (var obj in _destroyObjects)
+                obj.Transform.DetachDestroyed();
+        }
+    }
+
+    private void CollectForDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || _destroyObjects.Contains(obj))
+            return;
+        obj.DestroyRequested = true;
+        _destroyObjects.Add(obj);
+        foreach (var component in obj.Components)
+        {
+            if (!component.IsDestroyed && !_destroyBatch.Contains(component))
+                _destroyBatch.Add(component);
+        }
+
+        foreach (var child in obj.Transform.Children)
+            CollectForDestroy(child.SceneObject);
+    }
+
+    private void Remove(Component component)
+    {
+        var wasParticipating = component.Created && component.IsActiveAndEnabled;
+        component.IsDestroyed = true;
+        _pendingCreation.Remove(component);
+        if (wasParticipating)
+            Call(component, static c => c.OnDisabled());
+        if (component.Created)
+            Call(component, static c => c.OnRemoved());
+        foreach (var set in _setList)
+            set.Remove(component);
+        if (!component.SceneObject.DestroyRequested)
+            component.SceneObject.RemoveComponent(component);
+    }
+
+    private void FlushCreation()
+    {
+        if (IsBuilding || _pendingCreation.Count == 0)
+            return;
+        var batch = _pendingCreation.ToArray();
+        _pendingCreation.Clear();
+        foreach (var component in batch)
+        {
+            if (component.Created || component.IsDestroyed)
+                continue;
+            if (component.SceneObject.ActiveInHierarchy)
+                Create(component);
+            else
+                _pendingCreation.Add(component);
+        }
+    }
+
+    private void Create(Component component)
+    {
+        component.Created = true;
+        foreach (var set in _setList)
+            set.TryAdd(component);
+        _pendingStart.Add(component);
+        Call(component, static c => c.OnCreate());
+        if (component.IsActiveAndEnabled)
+            Call(component, static c => c.OnEnabled());
+    }
+
+    private void AddCreatedTo(IComponentSet set, SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component.Created && !component.IsDestroyed)
+                set.TryAdd(component);
+        }
+
+        foreach (var child in obj.Transform.Children)
+            AddCreatedTo(set, child.SceneObject);
+    }
+
+    private void RunSnapshot<T>(ComponentSet<T> set, Action<Component> step)
+        where T : class
+    {
+        var count = set.Count;
+        if (_snapshot.Length < count)
+            _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
+        var taken = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var component = (Component)(object)set[i];
+            if (component.Started && component.IsActiveAndEnabled)
+                _snapshot[taken++] = component;
+        }
+
+        // a nested snapshot (a late step that runs updates) must not reuse this buffer
+        var snapshot = _snapshot;
+        _snapshot = Array.Empty<Component>();
+        for (var i = 0; i < taken; i++)
+        {
+            var component = snapshot[i];
+            if (component.IsActiveAndEnabled)
+                Call(component, step);
+        }
+
+        Array.Clear(snapshot, 0, taken);
+        _snapshot = snapshot;
+    }
+
+    private void Call(Component component, Action<Component> handler)
+    {
+        try
+        {
+            handler(component);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, component.ToString());
+        }
+    }
+}

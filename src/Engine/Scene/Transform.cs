@@ -1,0 +1,246 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// 3D placement of a scene object. World values are composed from the parents' position,
+/// rotation and scale without inverting a matrix, so zero or negative scales never give NaN.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+
+    private bool _worldDirty = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => _parent;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Bumped whenever this transform or any ancestor moves; lets systems notice code-driven moves cheaply.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation as Euler degrees (Z applied first, then X, then Y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerAngles.FromQuaternion(_localRotation);
+        set => LocalRotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return _worldPosition;
+        }
+        set
+        {
+            LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set
+        {
+            LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles3 => EulerAngles.FromQuaternion(Rotation);
+
+    /// <summary>World scale as the product of the local scales (rotation shear is ignored).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _worldScale;
+        }
+    }
+
+    /// <summary>Full world matrix (row vectors: p_world = p_local * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    /// <summary>World +X axis from the rotation alone, ignoring scale and mirroring.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    /// <summary>World point to local coordinates; an axis with zero scale maps to 0.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var offset = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var s = LossyScale;
+        return new Vector3(SafeDivide(offset.X, s.X), SafeDivide(offset.Y, s.Y), SafeDivide(offset.Z, s.Z));
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    /// <summary>Moves along the transform's own axes.</summary>
+    public void Translate(Vector3 localDelta) => Position += Vector3.Transform(localDelta, Rotation);
+
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == _parent)
+            return;
+        for (var p = parent; p != null; p = p._parent)
+        {
+            if (p == this)
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+
+        if (keepWorld)
+        {
+            if (parent == null)
+            {
+                _localPosition = worldPosition;
+                _localRotation = worldRotation;
+                _localScale = worldScale;
+            }
+            else
+            {
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+                _localPosition = parent.InverseTransformPoint(worldPosition);
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(SafeDivide(worldScale.X, ps.X), SafeDivide(worldScale.Y, ps.Y), SafeDivide(worldScale.Z, ps.Z));
+            }
+        }
+
+        MarkDirty();
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Normalised linear interpolation between two rotations.</summary>
+    public static Quaternion Nlerp(Quaternion from, Quaternion to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        if (Quaternion.Dot(from, to) < 0f)
+            to = -to;
+        return Quaternion.Normalize(Quaternion.Lerp(from, to, t));
+    }
+
+    /// <summary>Drops a destroyed object from a surviving parent's children, with no activation side effects.</summary>
+    internal void DetachDestroyed()
+    {
+        if (_parent == null || _parent.SceneObject.IsDestroyed)
+            return;
+        var world = LocalToWorld;
+        _parent._children.Remove(this);
+        _parent = null;
+        _localToWorld = world;
+    }
+
+    internal void MarkDirty()
+    {
+        _worldDirty = true;
+        Version++;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_worldDirty)
+            return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+            _localToWorld = local;
+        }
+        else
+        {
+            var parentMatrix = _parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _worldScale = _parent._worldScale * _localScale;
+            _localToWorld = local * parentMatrix;
+            _worldPosition = Vector3.Transform(_localPosition, parentMatrix);
+        }
+
+        _worldDirty = false;
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
+}
