@@ -1,0 +1,55 @@
+// Temporary stand-ins for contracts that are being built elsewhere; deleted when they land.
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Data;
+using Game.Ragdoll;
+
+namespace Game.Interfaces;
+
+public interface ISpawnable
+{
+    GameEvent<ISpawnable> OnObjectDestroy { get; }
+
+    void Configure(SpawnItemData? spawnItemData);
+
+    SceneObject GetSceneObject();
+
+    SpawnObjectType GetSpawnObjectType();
+}
+
+public interface IDraggable
+{
+    void OnDrag(bool kinematicStatus);
+
+    void OnDragEnd(bool kinematicStatus);
+
+    void ChangePosition(Vector3 position);
+
+    RagdollController? GetRagdollController();
+
+    Transform? GetTransform();
+
+    Rigidbody2D? GetRigidbody();
+
+    float GetDragForce();
+}
+
+public interface IDamagable
+{
+    GameEvent OnDeath { get; }
+
+    GameEvent<float, Health?> OnDamage { get; }
+
+    void ApplyDamage(float damage, Health? attackerHealth);
+
+    float GetHealth();
+
+    void Death();
+
+    void RestoreHealth();
+
+    void AddHealth(float amount);
+
+    Transform GetTransform();
+}
