@@ -10,11 +10,26 @@ namespace Engine.Rendering
         public Color WithAlpha(float a) => this with { A = a };
     }
 
+    public sealed class PixelImage
+    {
+        public PixelImage(int width, int height)
+        {
+            Width = width;
+            Height = height;
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+    }
+
     public sealed class Texture
     {
         public int Width { get; init; }
 
         public int Height { get; init; }
+
+        public static Texture FromImage(PixelImage image, string name) => new() { Width = image.Width, Height = image.Height };
     }
 
     public sealed class Sprite
@@ -22,6 +37,9 @@ namespace Engine.Rendering
         public string Name { get; init; } = "";
 
         public Bounds2D Bounds { get; init; }
+
+        public static Sprite Create(Texture texture, float pixelsPerUnit = 100, Vector2? pivot = null) =>
+            new() { Bounds = new Bounds2D(Vector2.Zero, new Vector2(texture.Width, texture.Height) / pixelsPerUnit) };
     }
 
     public enum SpriteMaskInteraction
@@ -71,7 +89,9 @@ namespace Engine.Audio
 {
     public sealed class AudioClip
     {
-        public string Name { get; init; } = "";
+        public AudioClip(string name, float[] samples, int sampleRate) => Name = name;
+
+        public string Name { get; }
 
         public float Length => 0;
     }

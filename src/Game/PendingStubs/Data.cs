@@ -5,7 +5,7 @@ using Engine.Audio;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Game.Data
+namespace Data
 {
     public enum SpawnObjectType
     {
@@ -15,42 +15,23 @@ namespace Game.Data
         Item = 3,
     }
 
-    public sealed record MovementSettings
+    public class SpawnItemData
     {
-        public float Speed { get; init; }
+        public SpawnObjectType CurrentSpawnObjectType { get; init; }
 
-        public float LegDelay { get; init; }
+        public float DragForce { get; init; }
 
-        public float StoppingDistance { get; init; }
+        public Data.Settings.HealthSettings HealthSettings { get; init; }
 
-        public float MaxBalanceVelocity { get; init; }
+        public ObjectTemplate? ObjectToSpawn { get; init; }
+
+        public Data.RagdollData.SpawnRagdollData? SpawnRagdollData { get; init; }
     }
+}
 
-    public sealed record RagdollControllerSettings
-    {
-        public float RagdollActivateDelay { get; init; }
-
-        public float OnDamageForceValue { get; init; }
-
-        public float CriticalDamageForce { get; init; }
-
-        public Vector2 CriticalDamageForceDirection { get; init; }
-
-        public Game.TweenData? TweenData { get; init; }
-    }
-
-    public sealed record AttackSettings
-    {
-        public float AttackDelay { get; init; }
-
-        public float AttackDamage { get; init; }
-
-        public ObjectTemplate? HitEffect { get; init; }
-
-        public IReadOnlyList<AudioClip> HitClips { get; init; } = Array.Empty<AudioClip>();
-    }
-
-    public sealed record HealthSettings
+namespace Data.Settings
+{
+    public readonly record struct HealthSettings
     {
         public float StartHealth { get; init; }
 
@@ -62,37 +43,62 @@ namespace Game.Data
 
         public int PreloadEffectCount { get; init; }
 
-        public IReadOnlyList<ObjectTemplate> HitEffects { get; init; } = Array.Empty<ObjectTemplate>();
+        public IReadOnlyList<ObjectTemplate> HitEffects { get; init; }
 
-        public IReadOnlyList<Sprite> HitBloodSprites { get; init; } = Array.Empty<Sprite>();
+        public IReadOnlyList<Sprite> HitBloodSprites { get; init; }
 
         public ObjectTemplate? DeathEffect { get; init; }
     }
+}
 
-    public class SpawnItemData
+namespace Data.RagdollData
+{
+    public readonly record struct MovementSettings
     {
-        public SpawnObjectType CurrentSpawnObjectType { get; init; }
+        public float Speed { get; init; }
 
-        public float DragForce { get; init; }
+        public float LegDelay { get; init; }
 
-        public HealthSettings HealthSettings { get; init; } = new();
+        public float StoppingDistance { get; init; }
 
-        public ObjectTemplate? ObjectToSpawn { get; init; }
+        public float MaxBalanceVelocity { get; init; }
+    }
 
-        public SpawnRagdollData? SpawnRagdollData { get; init; }
+    public readonly record struct RagdollControllerSettings
+    {
+        public float RagdollActivateDelay { get; init; }
+
+        public float OnDamageForceValue { get; init; }
+
+        public float CriticalDamageForce { get; init; }
+
+        public Vector2 CriticalDamageForceDirection { get; init; }
+
+        public Tweens.TweenData? TweenData { get; init; }
+    }
+
+    public readonly record struct AttackSettings
+    {
+        public float AttackDelay { get; init; }
+
+        public float AttackDamage { get; init; }
+
+        public ObjectTemplate? HitEffect { get; init; }
+
+        public IReadOnlyList<AudioClip> HitClips { get; init; }
     }
 
     public class SpawnRagdollData : SpawnItemData
     {
-        public MovementSettings MovementSettings { get; init; } = new();
+        public MovementSettings MovementSettings { get; init; }
 
-        public AttackSettings AttackSettings { get; init; } = new();
+        public AttackSettings AttackSettings { get; init; }
 
-        public RagdollControllerSettings RagdollControllerSettings { get; init; } = new();
+        public RagdollControllerSettings RagdollControllerSettings { get; init; }
     }
 }
 
-namespace Game
+namespace Tweens
 {
     public sealed class TweenData
     {

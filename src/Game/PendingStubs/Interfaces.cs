@@ -1,11 +1,12 @@
 // Temporary stand-ins for contracts that are being built elsewhere; deleted when they land.
 using System.Numerics;
+using Data;
 using Engine;
 using Engine.Physics;
-using Game.Data;
-using Game.Ragdoll;
+using Ragdoll.Controller;
+using Ragdoll.Health;
 
-namespace Game.Interfaces;
+namespace Interfaces;
 
 public interface ISpawnable
 {

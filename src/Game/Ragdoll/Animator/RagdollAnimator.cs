@@ -1,7 +1,10 @@
 using Engine;
-using Engine.Animation;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Animator;
+
+using Ragdoll.Attack;
+using Ragdoll.Movement;
+using Animator = Engine.Animation.Animator;
 
 /// <summary>Cross-fades the ragdoll's animator to the state its attack and walking call for.</summary>
 public sealed class RagdollAnimator : Component, IUpdatable

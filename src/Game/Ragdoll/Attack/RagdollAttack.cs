@@ -1,10 +1,14 @@
 using System.Numerics;
+using Data.RagdollData;
 using Engine;
 using Engine.Physics;
 using Engine.Routines;
-using Game.Data;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Attack;
+
+using Ragdoll.Controller;
+using Ragdoll.Health;
+using Ragdoll.Movement;
 
 /// <summary>Holds the ragdoll's target part, walks it there and punches with the hand its facing selects once in reach.</summary>
 public sealed class RagdollAttack : Component, IUpdatable

@@ -1,11 +1,14 @@
+using Data.RagdollData;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
 using Engine.Physics;
-using Game.Data;
-using Game.Interfaces;
+using Interfaces;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Attack;
+
+using Ragdoll.Controller;
+using Ragdoll.Health;
 
 /// <summary>A hand's trigger: while armed by a punch it damages every damageable thing it touches, except its own ragdoll.</summary>
 public sealed class RagdollAttackTrigger : Component, ITriggerEnterHandler

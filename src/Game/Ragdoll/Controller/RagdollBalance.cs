@@ -1,10 +1,10 @@
 using System.Numerics;
+using Data.RagdollData;
 using Engine;
 using Engine.Physics;
-using Game.Data;
-using Game.Interfaces;
+using Interfaces;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Controller;
 
 /// <summary>Turns one body part towards its target angle every frame and caps its speed; also the handle the grabber drags a ragdoll by.</summary>
 public sealed class RagdollBalance : Component, IDraggable, IUpdatable

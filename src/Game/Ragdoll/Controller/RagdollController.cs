@@ -1,12 +1,17 @@
 using System.Numerics;
+using Data.RagdollData;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Tweening;
-using Game.Data;
+using Tweens;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Controller;
+
+using Ragdoll.Attack;
+using Ragdoll.Health;
+using Ragdoll.Movement;
 
 /// <summary>The hub of one ragdoll: part lists, facing, whole-body forces, balance switching, hit reaction, dismemberment and death.</summary>
 public sealed class RagdollController : Component

@@ -1,10 +1,10 @@
+using Data.Settings;
 using Engine;
 using Engine.Effects;
 using Engine.Rendering;
-using Game.Data;
-using Game.Interfaces;
+using Interfaces;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Health;
 
 /// <summary>The ragdoll's shared health pool: every body-part hit lands here, and only here are dismemberment and death decided.</summary>
 public sealed class Health : Component

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Data.Settings;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Data;
-using Game.Interfaces;
+using Interfaces;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Health;
 
 /// <summary>One damageable body part: keeps its own figure, passes every hit to the ragdoll's pool and carries a blood mark.</summary>
 public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler

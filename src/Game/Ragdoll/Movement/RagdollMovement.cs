@@ -1,11 +1,14 @@
 using System.Numerics;
+using Data.RagdollData;
 using Engine;
 using Engine.Physics;
 using Engine.Routines;
 using Engine.UI;
-using Game.Data;
 
-namespace Game.Ragdoll;
+namespace Ragdoll.Movement;
+
+using Ragdoll.Controller;
+using Ragdoll.Health;
 
 /// <summary>Walks the ragdoll by pushing its left leg, steered by a joystick or towards a move point.</summary>
 public sealed class RagdollMovement : Component, IUpdatable

@@ -1,9 +1,12 @@
+using Data;
 using Engine;
-using Game.Data;
-using Game.Interfaces;
-using Game.Ragdoll;
+using Interfaces;
+using Ragdoll.Attack;
+using Ragdoll.Controller;
+using Ragdoll.Health;
+using Ragdoll.Movement;
 
-namespace Game.Tools.Ragdoll;
+namespace Tools.Ragdoll;
 
 /// <summary>The spawned ragdoll's root: sets up health, walking, attack and controller from a catalogue entry, in that order.</summary>
 public sealed class RagdollConfigurator : Component, ISpawnable
