@@ -98,7 +98,7 @@ public sealed class Animator : Component, ILateUpdatable
         if (_fading)
         {
             _fadeElapsed += dt;
-            weight = _fadeDuration <= 0 ? 1f : (float)Math.Min(1, _fadeElapsed / _fadeDuration);
+            weight = _fadeElapsed + StatePlayback.Tolerance >= _fadeDuration ? 1f : (float)(_fadeElapsed / _fadeDuration);
         }
 
         ApplyCurves(weight);

@@ -6,6 +6,9 @@ internal sealed class StatePlayback
     // a huge frame over a tiny looping clip still ends
     private const int MaxCyclesPerStep = 1000;
 
+    // frame times summed in floats fall a hair short of an authored time; an event that close counts as reached
+    internal const double Tolerance = 1e-5;
+
     public AnimatorState State { get; private set; } = null!;
 
     public double Time { get; private set; }
@@ -57,7 +60,7 @@ internal sealed class StatePlayback
         }
 
         var firstCycle = (long)Math.Floor(from / length);
-        var lastCycle = Math.Min((long)Math.Floor(to / length), firstCycle + MaxCyclesPerStep);
+        var lastCycle = Math.Min((long)Math.Floor((to + Tolerance) / length), firstCycle + MaxCyclesPerStep);
         Deliver(from, to, inclusive: false, firstCycle, lastCycle, send);
         Time = to;
     }
@@ -87,7 +90,7 @@ internal sealed class StatePlayback
         {
             for (var i = 0; i < events.Count; i++)
             {
-                var at = cycle * length + events[i].Time;
+                var at = Math.Max(0, cycle * length + events[i].Time - Tolerance);
                 if (at >= from && (at < to || (inclusive && at <= to)))
                     send(events[i].MethodName);
             }
