@@ -6,9 +6,8 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Reads the mouse and keyboard with the desktop mapping: the left button is the primary pointer and
-/// finger 0; a right click is a second finger the system cancels (beside a first one); the wheel is the pinch.
-/// Positions come out with the origin at the bottom-left, Y up.
+/// Reads the mouse and keyboard with the desktop mapping (<see cref="DesktopTouchMapping"/>; the wheel is
+/// the pinch). Positions come out with the origin at the bottom-left, Y up.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -37,18 +36,9 @@ public sealed class RaylibInputSource : IInputSource
             frame.Keys[(int)key] = RaylibApi.IsKeyDown(raylibKey);
         frame.WheelNotches = RaylibApi.GetMouseWheelMove();
 
-        var primaryDown = frame.Buttons[0];
-        if (primaryDown)
-            frame.Touches.Add(new TouchContact(0, position));
-        else if (RaylibApi.IsMouseButtonReleased(MouseButton.Left))
-            frame.Touches.Add(new TouchContact(0, position, ContactEnd.Lifted));
-
-        if (RaylibApi.IsMouseButtonPressed(MouseButton.Right))
-        {
-            // a second finger needs a first: with none down, both are cancelled at once so nothing clicks
-            if (!primaryDown)
-                frame.Touches.Add(new TouchContact(0, position, ContactEnd.Canceled));
-            frame.Touches.Add(new TouchContact(1, position, ContactEnd.Canceled));
-        }
+        DesktopTouchMapping.AddPointerTouches(
+            frame,
+            RaylibApi.IsMouseButtonReleased(MouseButton.Left),
+            RaylibApi.IsMouseButtonPressed(MouseButton.Right));
     }
 }

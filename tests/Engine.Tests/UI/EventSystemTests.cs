@@ -104,6 +104,17 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void RightClickOverAButtonPressesNothing()
+    {
+        var (_, log) = ButtonAt("a", OnA);
+        _ui.Input.Press(OnA, button: 1);
+        _ui.Frame();
+        _ui.Input.Release(1);
+        _ui.Frame();
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void NotInteractableButtonIsHitButNeverClicks()
     {
         var (button, log) = ButtonAt("a", OnA);
