@@ -29,6 +29,10 @@ public sealed class AnimationClip
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>
+    /// Drives a float of the object at <paramref name="childPath"/> ('/'-separated names under the animated object).
+    /// In a cross-fade, curves of two states blend when they name the same path and the same apply method.
+    /// </summary>
     public AnimationClip AddCurve(string childPath, KeyframeCurve curve, Action<SceneObject, float> apply)
     {
         _curves.Add(new AnimationCurveBinding(childPath, curve, apply));
