@@ -126,7 +126,18 @@ public sealed class Scene : IDisposable
         try
         {
             root = CreateObject(template.Name);
-            template.Build(root);
+            try
+            {
+                template.Build(root);
+            }
+            catch
+            {
+                // a half-built copy must never come to life
+                root.SetActive(false);
+                Destroy(root);
+                throw;
+            }
+
             if (parent != null)
                 root.Transform.SetParent(parent.Transform, keepWorld: false);
             if (position.HasValue)
