@@ -119,7 +119,7 @@ public sealed class ParticleEffect : Component, ILateUpdatable
             return;
         if (_particles.Length < _count + count)
             Array.Resize(ref _particles, Math.Min(settings.MaxParticles, Math.Max(_count + count, _particles.Length * 2)));
-        _random ??= new Random(CreationIndex * 7919 + 17);
+        _random ??= new Random((int)CreationOrder * 7919 + 17);
         var local = settings.Space == SimulationSpace.Local;
         var rotation = Transform.Rotation;
         var origin = local ? Vector2.Zero : Transform.Position.XY();

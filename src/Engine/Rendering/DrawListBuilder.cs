@@ -83,7 +83,7 @@ public sealed class DrawListBuilder
 
     private int Put(int n, Component item, int sortingOrder)
     {
-        _keys[n] = ((long)sortingOrder << 32) | (uint)item.CreationIndex;
+        _keys[n] = ((long)sortingOrder << 32) | (uint)item.CreationOrder;
         _items[n] = item;
         return n + 1;
     }

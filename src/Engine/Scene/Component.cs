@@ -24,10 +24,9 @@ public abstract class Component
         {
             if (_enabled == value)
                 return;
-            var was = IsActiveAndEnabled;
             _enabled = value;
-            if (Created && was != IsActiveAndEnabled)
-                Scene.NotifyParticipation(this, !was);
+            if (Created)
+                Scene.SyncParticipation(this);
         }
     }
 
@@ -41,7 +40,13 @@ public abstract class Component
 
     internal bool DestroyRequested { get; set; }
 
-    internal int CreationIndex { get; set; }
+    /// <summary>Whether <see cref="OnEnabled"/> was the last of the two handlers called.</summary>
+    internal bool Participating { get; set; }
+
+    internal bool InDestroyBatch { get; set; }
+
+    /// <summary>Stamp taken when the creation handler runs; orders the tracked lists.</summary>
+    internal long CreationOrder { get; set; }
 
     public void Destroy() => Scene.Destroy(this);
 

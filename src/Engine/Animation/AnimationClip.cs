@@ -1,0 +1,48 @@
+using Engine.Tweening;
+
+namespace Engine.Animation;
+
+/// <summary>An authored clip: a length, a loop flag, keyframe curves and timed events.</summary>
+public sealed class AnimationClip
+{
+    private readonly List<AnimationCurveBinding> _curves = new();
+    private readonly List<AnimationEvent> _events = new();
+
+    public AnimationClip(string name, float length, bool loop = false)
+    {
+        if (length < 0f || !float.IsFinite(length))
+            throw new ArgumentOutOfRangeException(nameof(length), length, "A clip's length is a finite number of seconds, 0 or more.");
+        Name = name;
+        Length = length;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Seconds of one play.</summary>
+    public float Length { get; }
+
+    public bool Loop { get; }
+
+    public IReadOnlyList<AnimationCurveBinding> Curves => _curves;
+
+    /// <summary>Events in time order.</summary>
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    public AnimationClip AddCurve(string childPath, KeyframeCurve curve, Action<SceneObject, float> apply)
+    {
+        _curves.Add(new AnimationCurveBinding(childPath, curve, apply));
+        return this;
+    }
+
+    /// <summary>Adds an event; times are clamped into the clip.</summary>
+    public AnimationClip AddEvent(float time, string methodName)
+    {
+        var clamped = Math.Clamp(time, 0f, Length);
+        var index = _events.Count;
+        while (index > 0 && _events[index - 1].Time > clamped)
+            index--;
+        _events.Insert(index, new AnimationEvent(clamped, methodName));
+        return this;
+    }
+}
