@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Effects;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Sandbox;
 
@@ -72,6 +73,9 @@ internal static class DemoScene
             var speaker = s.CreateObject("Speaker").AddComponent<AudioSource>();
             speaker.Clip = DemoArt.Chirp();
             speaker.PlayOnStart = true;
+
+            s.EventSystem();
+            InterfaceDemo.Build(s);
         });
     }
 
