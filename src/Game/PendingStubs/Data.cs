@@ -7,14 +7,6 @@ using Engine.Tweening;
 
 namespace Data
 {
-    public enum SpawnObjectType
-    {
-        Ragdoll = 0,
-        Block = 1,
-        Weapon = 2,
-        Item = 3,
-    }
-
     public class SpawnItemData
     {
         public SpawnObjectType CurrentSpawnObjectType { get; init; }
@@ -53,30 +45,6 @@ namespace Data.Settings
 
 namespace Data.RagdollData
 {
-    public readonly record struct MovementSettings
-    {
-        public float Speed { get; init; }
-
-        public float LegDelay { get; init; }
-
-        public float StoppingDistance { get; init; }
-
-        public float MaxBalanceVelocity { get; init; }
-    }
-
-    public readonly record struct RagdollControllerSettings
-    {
-        public float RagdollActivateDelay { get; init; }
-
-        public float OnDamageForceValue { get; init; }
-
-        public float CriticalDamageForce { get; init; }
-
-        public Vector2 CriticalDamageForceDirection { get; init; }
-
-        public Tweens.TweenData? TweenData { get; init; }
-    }
-
     public readonly record struct AttackSettings
     {
         public float AttackDelay { get; init; }
@@ -98,16 +66,3 @@ namespace Data.RagdollData
     }
 }
 
-namespace Tweens
-{
-    public sealed class TweenData
-    {
-        public float AnimationDuration { get; init; }
-
-        public float AnimationDelay { get; init; }
-
-        public Ease AnimationEase { get; init; }
-
-        public KeyframeCurve? AnimationCurve { get; init; }
-    }
-}
