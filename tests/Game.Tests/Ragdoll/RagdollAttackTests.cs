@@ -107,27 +107,34 @@ public class RagdollAttackTests
         armed.OnTriggerEnter(attacker.Parts[5].Collider!);
         Assert.Equal(10f, attacker.Parts[5].GetHealth());
 
-        attacker.Attack.AttackFinish();
+        attacker.Movement.OnStayIdle();
+        attacker.Attack.ClearObjectToAttack();
+        fixture.Loop.RunSeconds(RagdollFixture.SwingLength + 0.05f);
         Assert.False(attacker.Attack.IsAttackLeft || attacker.Attack.IsAttackRight);
         armed.OnTriggerEnter(victim.Parts[5].Collider!);
         Assert.Equal(8f, victim.Parts[5].GetHealth());
     }
 
     [Fact]
-    public void TheCoolDownCountsFromTheSwingStart()
+    public void TheSwingEndsThePunchAndTheCoolDownCountsFromItsStart()
     {
         using var fixture = new RagdollFixture();
         var attacker = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(stoppingDistance: 3f, attackDelay: 1f));
         var victim = fixture.Spawn(new Vector2(-1f, 0f), parts: 2);
+        var animator = attacker.Root.GetComponent<Engine.Animation.Animator>()!;
         attacker.Attack.SetAttackObjectToMovement(victim.Parts[1]);
-        fixture.Loop.RunFrame(1f / 120f);
+        fixture.Loop.RunFrames(2);
         Assert.True(attacker.Attack.IsAttackRight);
+        Assert.Equal(Engine.Animation.Animator.StringToHash("AttackRight"), animator.CurrentStateHash);
+        fixture.Loop.RunFrame(1f / 120f);
+        Assert.True(attacker.Attack.IsAttackInProgress);
 
-        _ = attacker.Attack.AttackStart();
-        attacker.Attack.AttackFinish();
+        fixture.Loop.RunSeconds(RagdollFixture.SwingLength + 0.05f);
+        Assert.False(attacker.Attack.IsAttackRight);
+        Assert.False(attacker.Attack.IsAttackInProgress);
         fixture.Loop.RunSeconds(0.5f);
         Assert.False(attacker.Attack.IsAttackRight);
-        fixture.Loop.RunSeconds(0.55f);
+        fixture.Loop.RunSeconds(0.25f);
 
         Assert.True(attacker.Attack.IsAttackRight);
     }

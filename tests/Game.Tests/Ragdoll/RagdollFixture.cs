@@ -40,7 +40,16 @@ public sealed class RagdollFixture : IDisposable
 
     public static Sprite BloodSprite { get; } = Sprite.Create(Texture.FromImage(new PixelImage(8, 8), "blood"), 100f);
 
-    public static ObjectTemplate EffectTemplate { get; } = new("Effect", root => root.AddComponent<ParticleEffect>());
+    public const float SwingLength = 0.3f;
+
+    public static ObjectTemplate EffectTemplate { get; } = new("Effect", root => root.AddComponent<ParticleEffect>().Settings = new ParticleEffectSettings
+    {
+        PlayOnAwake = false,
+        BurstCount = 1,
+    });
+
+    /// <summary>The four states, with swings that start the attack at once and finish it at their end.</summary>
+    public static AnimatorController Animations { get; } = BuildAnimations();
 
     public static HealthSettings Settings(float startHealth = 10f, float criticalPercents = 0.5f, float minCollisionVelocity = 16f, float collisionPercent = 0.5f) => new()
     {
@@ -109,7 +118,7 @@ public sealed class RagdollFixture : IDisposable
         var movement = root.AddComponent<RagdollMovement>();
         var attack = root.AddComponent<RagdollAttack>();
         root.AddComponent<RagdollController>();
-        root.AddComponent<Engine.Animation.Animator>();
+        root.AddComponent<Engine.Animation.Animator>().Controller = Animations;
         root.AddComponent<RagdollAnimator>();
         root.AddComponent<RagdollConfigurator>();
         _ = health;
@@ -144,6 +153,16 @@ public sealed class RagdollFixture : IDisposable
         attack.ragdollLayer = LayerMask.Of(RagdollLayer);
         attack.leftHandTrigger = AddHand(bodies[Math.Min(1, parts - 1)].SceneObject, "LeftHand", -0.3f);
         attack.rightHandTrigger = AddHand(bodies[Math.Min(1, parts - 1)].SceneObject, "RightHand", 0.3f);
+    }
+
+    private static AnimatorController BuildAnimations()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
+        controller.AddState("Walk", new AnimationClip("Walk", 1f, loop: true));
+        foreach (var name in new[] { "AttackLeft", "AttackRight" })
+            controller.AddState(name, new AnimationClip(name, SwingLength).AddEvent(0f, "AttackStart").AddEvent(SwingLength, "AttackFinish"));
+        return controller;
     }
 
     private static RagdollAttackTrigger AddHand(SceneObject arm, string name, float x)

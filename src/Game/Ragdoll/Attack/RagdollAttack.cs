@@ -83,7 +83,7 @@ public sealed class RagdollAttack : Component, IUpdatable
     }
 
     /// <summary>Called by the attack animation when the swing begins.</summary>
-    public async Routine AttackStart()
+    private async Routine AttackStart()
     {
         _canAttack = false;
         IsAttackInProgress = true;
@@ -94,7 +94,7 @@ public sealed class RagdollAttack : Component, IUpdatable
     }
 
     /// <summary>Called by the attack animation when the swing ends.</summary>
-    public void AttackFinish()
+    private void AttackFinish()
     {
         IsAttackInProgress = false;
         ClearAttackStatus();
