@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>An axis-aligned box in world units.</summary>
+/// <summary>An axis-aligned box in world or sprite units.</summary>
 public readonly record struct Bounds2D(Vector2 Center, Vector2 Size)
 {
     public Vector2 Extents => Size * 0.5f;

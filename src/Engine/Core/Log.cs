@@ -25,6 +25,16 @@ public sealed class Log
 
     public void Exception(Exception exception, string where) => Write(LogLevel.Error, $"Exception in {where}: {exception}");
 
+    /// <summary>Logs to the scene driven on this thread, for code with no scene at hand (routines, events, tween callbacks).</summary>
+    internal static void Unhandled(Exception exception, string where)
+    {
+        var log = Scene.Current?.Log;
+        if (log != null)
+            log.Exception(exception, where);
+        else
+            Console.Error.WriteLine($"Exception in {where}: {exception}");
+    }
+
     public int Count(string text)
     {
         var n = 0;

@@ -60,12 +60,7 @@ public abstract class GameEventBase<THandler> : IClearable
 
     protected static void Report(Exception exception, in Subscription subscription)
     {
-        var where = $"event handler {subscription.Handler.Method.DeclaringType?.Name}.{subscription.Handler.Method.Name}";
-        var log = Scene.Current?.Log;
-        if (log != null)
-            log.Exception(exception, where);
-        else
-            Console.Error.WriteLine($"Exception in {where}: {exception}");
+        Log.Unhandled(exception, $"event handler {subscription.Handler.Method.DeclaringType?.Name}.{subscription.Handler.Method.Name}");
     }
 
     protected readonly record struct Subscription(object? Owner, THandler Handler);

@@ -57,9 +57,9 @@ public sealed class Container
 
     /// <summary>Instantiates a template with injection into its whole hierarchy before creation runs.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        _scene.InstantiateCore(template, parent, position, rotation, inject: true);
+        _scene.InstantiateCore(template, parent, position, rotation);
 
-    public SceneObject Instantiate(ObjectTemplate template) => _scene.InstantiateCore(template, null, null, null, inject: true);
+    public SceneObject Instantiate(ObjectTemplate template) => _scene.InstantiateCore(template, null, null, null);
 
     internal void RunInstallers(List<Component> pending)
     {
@@ -86,8 +86,8 @@ public sealed class Container
 
     private static void Collect(SceneObject obj, List<Component> into)
     {
-        into.AddRange(obj.Components);
-        foreach (var child in obj.Transform.Children)
+        into.AddRange(obj.ComponentList);
+        foreach (var child in obj.Transform.ChildList)
             Collect(child.SceneObject, into);
     }
 

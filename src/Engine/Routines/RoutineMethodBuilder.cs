@@ -23,11 +23,7 @@ public struct RoutineMethodBuilder
 
     public readonly void SetException(Exception exception)
     {
-        var log = Scene.Current?.Log;
-        if (log != null)
-            log.Exception(exception, "routine");
-        else
-            Console.Error.WriteLine($"Exception in routine: {exception}");
+        Log.Unhandled(exception, "routine");
         _box?.Complete();
     }
 

@@ -24,10 +24,9 @@ public abstract class Component
         {
             if (_enabled == value)
                 return;
-            var was = IsActiveAndEnabled;
             _enabled = value;
-            if (Created && was != IsActiveAndEnabled)
-                Scene.NotifyParticipation(this, !was);
+            if (Created)
+                Scene.SyncParticipation(this);
         }
     }
 
@@ -41,7 +40,13 @@ public abstract class Component
 
     internal bool DestroyRequested { get; set; }
 
-    internal int CreationIndex { get; set; }
+    /// <summary>Whether <see cref="OnEnabled"/> was the last of the two handlers called.</summary>
+    internal bool Participating { get; set; }
+
+    internal bool InDestroyBatch { get; set; }
+
+    /// <summary>Stamp taken when the creation handler runs; orders the tracked lists.</summary>
+    internal long CreationOrder { get; set; }
 
     public void Destroy() => Scene.Destroy(this);
 
@@ -51,7 +56,7 @@ public abstract class Component
     /// <summary>Waits this many scaled seconds on the per-frame update (0 or less: the next frame).</summary>
     protected Routines.WaitAwaitable Wait(float seconds) => Scene.Routines.Wait(seconds);
 
-    /// <summary>Runs once, inside instantiation, or when the object first becomes active.</summary>
+    /// <summary>Runs once, inside instantiation, or when the object first becomes active; a component never created gets no destruction handler.</summary>
     protected internal virtual void OnCreate()
     {
     }
@@ -71,7 +76,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>The component stopped being enabled and active in the hierarchy.</summary>
+    /// <summary>The component stopped being enabled and active in the hierarchy (on destruction: after the batch's destruction handlers).</summary>
     protected internal virtual void OnDisabled()
     {
     }

@@ -19,6 +19,8 @@ public sealed class ComponentSet<T> : IComponentSet
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
 
+    internal void SortByCreation() => _items.Sort(static (a, b) => ((Component)(object)a).CreationOrder.CompareTo(((Component)(object)b).CreationOrder));
+
     void IComponentSet.TryAdd(Component component)
     {
         if (component is T match)

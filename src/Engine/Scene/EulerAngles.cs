@@ -48,6 +48,8 @@ public static class EulerAngles
     /// <summary>Rotation about Z only, in degrees.</summary>
     public static Quaternion FromZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * DegToRad);
 
+    internal static Vector3 Wrap360(Vector3 degrees) => new(Wrap360(degrees.X), Wrap360(degrees.Y), Wrap360(degrees.Z));
+
     private static float Wrap360(float degrees)
     {
         var r = degrees % 360f;

@@ -27,7 +27,7 @@ public sealed class Scene : IDisposable
     private readonly ComponentSet<ILateUpdatable> _lateUpdatables;
     private Component[] _snapshot = new Component[64];
     private int _buildDepth;
-    private int _creationCounter;
+    private long _creationCounter;
     private bool _disposed;
 
     public Scene(int seed = 1, Log? log = null)
@@ -62,13 +62,17 @@ public sealed class Scene : IDisposable
 
     public bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>Shared scratch of objects whose activity just changed; nested changes use the range past theirs.</summary>
+    internal List<SceneObject> ActivityChanges { get; } = new();
+
     public void MakeCurrent() => _current = this;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
-        _roots.Add(obj);
-        if (parent != null)
+        if (parent == null)
+            AddRoot(obj);
+        else
             obj.Transform.SetParent(parent.Transform, keepWorld: false);
         return obj;
     }
@@ -95,14 +99,14 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>Instantiates a template at its own placement with no parent.</summary>
-    public SceneObject Instantiate(ObjectTemplate template) => InstantiateCore(template, null, null, null, false);
+    public SceneObject Instantiate(ObjectTemplate template) => InstantiateCore(template, null, null, null);
 
     /// <summary>Instantiates a template under a parent, keeping the template's local placement.</summary>
-    public SceneObject Instantiate(ObjectTemplate template, SceneObject parent) => InstantiateCore(template, parent, null, null, false);
+    public SceneObject Instantiate(ObjectTemplate template, SceneObject parent) => InstantiateCore(template, parent, null, null);
 
-    /// <summary>Instantiates a template at a world position and rotation, optionally under a parent (world placement kept).</summary>
+    /// <summary>Instantiates a template at a world position and rotation, optionally under a parent; the template's local scale is kept.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        InstantiateCore(template, parent, position, rotation, false);
+        InstantiateCore(template, parent, position, rotation);
 
     public T Instantiate<T>(ObjectTemplate template, SceneObject? parent = null)
         where T : class => RootComponent<T>(parent == null ? Instantiate(template) : Instantiate(template, parent), template);
@@ -114,27 +118,31 @@ public sealed class Scene : IDisposable
         where T : class =>
         root.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} at its root.");
 
-    internal SceneObject InstantiateCore(ObjectTemplate template, SceneObject? parent, Vector3? position, Quaternion? rotation, bool inject)
+    /// <summary>Builds, places and injects a fresh hierarchy; creation handlers run before this returns (after an enclosing build).</summary>
+    internal SceneObject InstantiateCore(ObjectTemplate template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
         _buildDepth++;
         SceneObject root;
         try
         {
             root = CreateObject(template.Name);
-            template.Build(root);
-            if (position.HasValue)
+            try
             {
-                root.Transform.SetLocalPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
-                if (parent != null)
-                    root.Transform.SetParent(parent.Transform, keepWorld: true);
+                template.Build(root);
             }
-            else if (parent != null)
+            catch
             {
-                root.Transform.SetParent(parent.Transform, keepWorld: false);
+                // a half-built copy must never come to life
+                root.SetActive(false);
+                Destroy(root);
+                throw;
             }
 
-            if (inject)
-                Container.InjectHierarchy(root);
+            if (parent != null)
+                root.Transform.SetParent(parent.Transform, keepWorld: false);
+            if (position.HasValue)
+                root.Transform.SetPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
+            Container.InjectHierarchy(root);
         }
         finally
         {
@@ -201,6 +209,7 @@ public sealed class Scene : IDisposable
         _setList.Add(set);
         foreach (var root in _roots)
             AddCreatedTo(set, root);
+        set.SortByCreation();
         return set;
     }
 
@@ -214,6 +223,8 @@ public sealed class Scene : IDisposable
         foreach (var root in _roots.ToArray())
             Destroy(root);
         ProcessDestroyQueue();
+        Routines.Clear();
+        Tweens.Clear();
         SceneStatics.ClearAll();
         if (_current == this)
             _current = null;
@@ -221,7 +232,6 @@ public sealed class Scene : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
-        component.CreationIndex = ++_creationCounter;
         if (IsBuilding || !component.SceneObject.ActiveInHierarchy)
         {
             _pendingCreation.Add(component);
@@ -231,31 +241,24 @@ public sealed class Scene : IDisposable
         Create(component);
     }
 
-    internal void OnObjectActivated(SceneObject obj)
+    /// <summary>An object's active-in-hierarchy flag changed: first activation creates, later changes enable or disable.</summary>
+    internal void OnActivityChanged(SceneObject obj)
     {
-        foreach (var component in obj.Components.ToArray())
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!component.Created)
+            var component = components[i];
+            if (component.IsDestroyed)
+                continue;
+            if (component.Created)
             {
-                if (!IsBuilding)
-                {
-                    _pendingCreation.Remove(component);
-                    Create(component);
-                }
+                SyncParticipation(component);
             }
-            else if (component.Enabled && !component.IsDestroyed)
+            else if (obj.ActiveInHierarchy && !IsBuilding)
             {
-                Call(component, static c => c.OnEnabled());
+                _pendingCreation.Remove(component);
+                Create(component);
             }
-        }
-    }
-
-    internal void OnObjectDeactivated(SceneObject obj)
-    {
-        foreach (var component in obj.Components)
-        {
-            if (component.Created && component.Enabled && !component.IsDestroyed)
-                Call(component, static c => c.OnDisabled());
         }
     }
 
@@ -263,18 +266,23 @@ public sealed class Scene : IDisposable
     {
         if (obj.Parent == null)
         {
-            if (!obj.IsDestroyed && !_roots.Contains(obj))
-                _roots.Add(obj);
+            if (!obj.IsDestroyed && !obj.IsRoot)
+                AddRoot(obj);
         }
         else
         {
-            _roots.Remove(obj);
+            RemoveRoot(obj);
         }
     }
 
-    internal void NotifyParticipation(Component component, bool participating)
+    /// <summary>Calls the enable or disable handler when a created component's participation differs from the last one reported.</summary>
+    internal void SyncParticipation(Component component)
     {
-        if (participating)
+        var now = component.IsActiveAndEnabled;
+        if (now == component.Participating)
+            return;
+        component.Participating = now;
+        if (now)
             Call(component, static c => c.OnEnabled());
         else
             Call(component, static c => c.OnDisabled());
@@ -328,8 +336,8 @@ public sealed class Scene : IDisposable
             {
                 if (item is SceneObject obj)
                     CollectForDestroy(obj);
-                else if (item is Component component && !component.IsDestroyed && !_destroyBatch.Contains(component))
-                    _destroyBatch.Add(component);
+                else if (item is Component component)
+                    AddToDestroyBatch(component);
             }
 
             _destroyQueue.Clear();
@@ -346,7 +354,7 @@ public sealed class Scene : IDisposable
             foreach (var obj in _destroyObjects)
             {
                 obj.IsDestroyed = true;
-                _roots.Remove(obj);
+                RemoveRoot(obj);
             }
 
             foreach (var obj in _destroyObjects)
@@ -356,33 +364,59 @@ public sealed class Scene : IDisposable
 
     private void CollectForDestroy(SceneObject obj)
     {
-        if (obj.IsDestroyed || _destroyObjects.Contains(obj))
+        if (obj.IsDestroyed || obj.InDestroyBatch)
             return;
         obj.DestroyRequested = true;
+        obj.InDestroyBatch = true;
         _destroyObjects.Add(obj);
-        foreach (var component in obj.Components)
-        {
-            if (!component.IsDestroyed && !_destroyBatch.Contains(component))
-                _destroyBatch.Add(component);
-        }
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            AddToDestroyBatch(components[i]);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            CollectForDestroy(children[i].SceneObject);
+    }
 
-        foreach (var child in obj.Transform.Children)
-            CollectForDestroy(child.SceneObject);
+    private void AddToDestroyBatch(Component component)
+    {
+        if (component.IsDestroyed || component.InDestroyBatch)
+            return;
+        component.InDestroyBatch = true;
+        _destroyBatch.Add(component);
     }
 
     private void Remove(Component component)
     {
-        var wasParticipating = component.Created && component.IsActiveAndEnabled;
         component.IsDestroyed = true;
-        _pendingCreation.Remove(component);
-        if (wasParticipating)
-            Call(component, static c => c.OnDisabled());
         if (component.Created)
+        {
+            SyncParticipation(component);
             Call(component, static c => c.OnRemoved());
-        foreach (var set in _setList)
-            set.Remove(component);
+            foreach (var set in _setList)
+                set.Remove(component);
+        }
+        else
+        {
+            _pendingCreation.Remove(component);
+        }
+
         if (!component.SceneObject.DestroyRequested)
             component.SceneObject.RemoveComponent(component);
+    }
+
+    private void AddRoot(SceneObject obj)
+    {
+        obj.IsRoot = true;
+        _roots.Add(obj);
+    }
+
+    // Recent objects sit at the end, so search from there.
+    private void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.IsRoot)
+            return;
+        obj.IsRoot = false;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
     }
 
     private void FlushCreation()
@@ -405,23 +439,23 @@ public sealed class Scene : IDisposable
     private void Create(Component component)
     {
         component.Created = true;
+        component.CreationOrder = ++_creationCounter;
         foreach (var set in _setList)
             set.TryAdd(component);
         _pendingStart.Add(component);
         Call(component, static c => c.OnCreate());
-        if (component.IsActiveAndEnabled)
-            Call(component, static c => c.OnEnabled());
+        SyncParticipation(component);
     }
 
-    private void AddCreatedTo(IComponentSet set, SceneObject obj)
+    private static void AddCreatedTo(IComponentSet set, SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
         {
             if (component.Created && !component.IsDestroyed)
                 set.TryAdd(component);
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
             AddCreatedTo(set, child.SceneObject);
     }
 

@@ -23,9 +23,15 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyRequested { get; set; }
+
+    internal bool InDestroyBatch { get; set; }
+
+    internal bool IsRoot { get; set; }
 
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer
@@ -129,9 +135,10 @@ public sealed class SceneObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInHierarchy<T>();
+            var found = children[i].SceneObject.GetComponentInHierarchy<T>();
             if (found != null)
                 return found;
         }
@@ -146,8 +153,9 @@ public sealed class SceneObject
         if (!ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInHierarchy(results);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.GetComponentsInHierarchy(results);
     }
 
     public List<T> GetComponentsInHierarchy<T>()
@@ -172,19 +180,28 @@ public sealed class SceneObject
 
     private bool ComputeActiveInHierarchy() => _activeSelf && (Parent == null || Parent._activeInHierarchy);
 
+    // Every flag of the subtree is settled before any handler runs, so a creation handler sees its active children.
     private void UpdateActiveInHierarchy()
     {
         if (IsDestroyed)
             return;
+        var changed = Scene.ActivityChanges;
+        var start = changed.Count;
+        CollectActivityChanges(changed);
+        for (var i = start; i < changed.Count; i++)
+            Scene.OnActivityChanged(changed[i]);
+        changed.RemoveRange(start, changed.Count - start);
+    }
+
+    private void CollectActivityChanges(List<SceneObject> changed)
+    {
         var now = ComputeActiveInHierarchy();
         if (now == _activeInHierarchy)
             return;
         _activeInHierarchy = now;
-        if (now)
-            Scene.OnObjectActivated(this);
-        else
-            Scene.OnObjectDeactivated(this);
-        foreach (var child in Transform.Children)
-            child.SceneObject.UpdateActiveInHierarchy();
+        changed.Add(this);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectActivityChanges(changed);
     }
 }

@@ -13,6 +13,8 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
+    private Vector3 _eulerHint;
+    private bool _hasEulerHint;
 
     private bool _worldDirty = true;
     private Vector3 _worldPosition;
@@ -27,6 +29,8 @@ public sealed class Transform
     public Transform? Parent => _parent;
 
     public IReadOnlyList<Transform> Children => _children;
+
+    internal List<Transform> ChildList => _children;
 
     public int ChildCount => _children.Count;
 
@@ -51,6 +55,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            _hasEulerHint = false;
             MarkDirty();
         }
     }
@@ -65,11 +70,20 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Local rotation as Euler degrees (Z applied first, then X, then Y).</summary>
+    /// <summary>
+    /// Local rotation as Euler degrees in [0, 360) (Z applied first, then X, then Y). Angles written here read back
+    /// per axis as written (wrapped), so changing one axis never flips the others to an equivalent triple.
+    /// </summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(_localRotation);
-        set => LocalRotation = EulerAngles.ToQuaternion(value);
+        get => _hasEulerHint ? EulerAngles.Wrap360(_eulerHint) : EulerAngles.FromQuaternion(_localRotation);
+        set
+        {
+            _localRotation = EulerAngles.ToQuaternion(value);
+            _eulerHint = value;
+            _hasEulerHint = true;
+            MarkDirty();
+        }
     }
 
     public Vector3 Position
@@ -139,6 +153,7 @@ public sealed class Transform
     {
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
+        _hasEulerHint = false;
         MarkDirty();
     }
 
@@ -171,6 +186,7 @@ public sealed class Transform
 
         if (keepWorld)
         {
+            _hasEulerHint = false;
             if (parent == null)
             {
                 _localPosition = worldPosition;

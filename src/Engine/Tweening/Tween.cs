@@ -20,6 +20,7 @@ public sealed class Tween
     private readonly float _delay;
     private readonly Ease _ease;
     private readonly KeyframeCurve? _curve;
+    private readonly long _startFrame;
     private Action? _onComplete;
     private Action? _continuation;
     private List<Action>? _moreContinuations;
@@ -27,8 +28,9 @@ public sealed class Tween
     private LoopType _loopType;
     private float _elapsed;
 
-    internal Tween(Action<float> apply, float duration, float delay, Ease ease, KeyframeCurve? curve, object? target)
+    internal Tween(Action<float> apply, float duration, float delay, Ease ease, KeyframeCurve? curve, object? target, long startFrame)
     {
+        _startFrame = startFrame;
         _apply = apply;
         _duration = Math.Max(0f, duration);
         _delay = Math.Max(0f, delay);
@@ -89,9 +91,10 @@ public sealed class Tween
             (_moreContinuations ??= new List<Action>()).Add(continuation);
     }
 
-    internal void Advance(float deltaTime)
+    /// <summary>One frame's step; like a wait, a tween counts time from the frame after the one it started in.</summary>
+    internal void Advance(float deltaTime, long frame)
     {
-        if (!IsRunning)
+        if (!IsRunning || frame == _startFrame)
             return;
         if (_target != null && !_target.Exists())
         {
@@ -125,6 +128,22 @@ public sealed class Tween
         Write(t);
     }
 
+    // A throwing callback is logged; the others and every await still go on.
+    private static void RunCallbacks(Action callbacks)
+    {
+        foreach (var callback in callbacks.GetInvocationList())
+        {
+            try
+            {
+                ((Action)callback)();
+            }
+            catch (Exception e)
+            {
+                Log.Unhandled(e, "tween completion callback");
+            }
+        }
+    }
+
     private float EndProgress() => _loopType == LoopType.Yoyo && _loops > 0 && (_loops & 1) == 0 ? 0f : 1f;
 
     private float Evaluate(float t) => _curve != null ? _curve.Evaluate(t) : Easing.Evaluate(_ease, t);
@@ -134,8 +153,8 @@ public sealed class Tween
     private void Finish(bool runCallbacks)
     {
         IsRunning = false;
-        if (runCallbacks)
-            _onComplete?.Invoke();
+        if (runCallbacks && _onComplete != null)
+            RunCallbacks(_onComplete);
         var first = _continuation;
         var more = _moreContinuations;
         _continuation = null;

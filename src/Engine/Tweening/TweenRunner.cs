@@ -14,13 +14,13 @@ public sealed class TweenRunner
 
     /// <summary>Animates a float; the start value is written now unless there is a delay.</summary>
     public Tween Float(float from, float to, float duration, Action<float> setter, object? target = null, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
-        Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target));
+        Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target, _scene.Time.FrameCount));
 
     public Tween Vector2(Vector2 from, Vector2 to, float duration, Action<Vector2> setter, object? target = null, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
-        Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target));
+        Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target, _scene.Time.FrameCount));
 
     public Tween Vector3(Vector3 from, Vector3 to, float duration, Action<Vector3> setter, object? target = null, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
-        Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target));
+        Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target, _scene.Time.FrameCount));
 
     /// <summary>Animates the chosen axes of a local scale; the other axes keep their current value.</summary>
     public Tween Scale(Transform transform, Vector3 from, Vector3 to, float duration, Axes axes = Axes.All, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
@@ -32,13 +32,14 @@ public sealed class TweenRunner
 
     internal void Tick(float deltaTime)
     {
+        var frame = _scene.Time.FrameCount;
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
             try
             {
-                tween.Advance(deltaTime);
+                tween.Advance(deltaTime, frame);
             }
             catch (Exception e)
             {

@@ -1,0 +1,212 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays the states of a controller on the animated hierarchy: curves drive float properties,
+/// events call methods on this object's components. One layer; cross-fades blend the curves
+/// that both states drive, and the state faded out keeps playing and delivering events until the fade ends.
+/// </summary>
+public sealed class Animator : Component, ILateUpdatable
+{
+    private StatePlayback _current = new();
+    private readonly Dictionary<AnimationCurveBinding, SceneObject?> _targets = new();
+    private readonly Action<string> _send;
+    private StatePlayback _previous = new();
+    private AnimatorController? _controller;
+    private bool _playing;
+    private bool _fading;
+    private double _fadeDuration;
+    private double _fadeElapsed;
+
+    public Animator() => _send = Send;
+
+    /// <summary>The states to play; setting it starts its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _targets.Clear();
+            _fading = false;
+            _playing = value?.DefaultState != null;
+            if (_playing)
+                _current.Begin(value!.DefaultState!);
+        }
+    }
+
+    /// <summary>The state playing, or being faded to; 0 with no controller.</summary>
+    public int CurrentStateHash => _playing ? _current.State.Hash : 0;
+
+    public bool IsInTransition => _fading;
+
+    /// <summary>Seconds the current state has played.</summary>
+    public float CurrentStateTime => _playing ? (float)_current.Time : 0f;
+
+    /// <summary>A stable hash of a state name; compute it once per name.</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            var hash = (int)2166136261;
+            foreach (var c in name)
+                hash = (hash ^ c) * 16777619;
+            return hash;
+        }
+    }
+
+    /// <summary>
+    /// Fades to a state over <paramref name="normalizedTransition"/> times the current state's length.
+    /// The state already playing is left alone. Only layer 0 exists.
+    /// </summary>
+    public void CrossFade(int stateHash, float normalizedTransition, int layer = 0)
+    {
+        if (layer != 0)
+        {
+            Scene.Log.Error($"Animator on '{Name}' has only layer 0, not {layer}.");
+            return;
+        }
+
+        var target = _controller?.FindState(stateHash);
+        if (target == null)
+        {
+            Scene.Log.Error($"Animator on '{Name}' has no state with hash {stateHash}.");
+            return;
+        }
+
+        if (target == _current.State)
+            return;
+
+        if (_fading)
+            _previous.Leave(_send);
+        (_previous, _current) = (_current, _previous);
+        _current.Begin(target);
+        _fadeDuration = Math.Max(0f, normalizedTransition) * _previous.Clip.Length;
+        _fadeElapsed = 0;
+        _fading = true;
+    }
+
+    public void LateUpdate()
+    {
+        if (!_playing)
+            return;
+        var dt = Scene.Time.DeltaTime;
+        if (_fading)
+            _previous.Advance(dt, _send);
+        _current.Advance(dt, _send);
+
+        var weight = 1f;
+        if (_fading)
+        {
+            _fadeElapsed += dt;
+            weight = _fadeElapsed + StatePlayback.Tolerance >= _fadeDuration ? 1f : (float)(_fadeElapsed / _fadeDuration);
+        }
+
+        ApplyCurves(weight);
+        if (_fading && weight >= 1f)
+        {
+            _fading = false;
+            _previous.Leave(_send);
+        }
+    }
+
+    private void ApplyCurves(float weight)
+    {
+        var incoming = _current.Clip.Curves;
+        var time = _current.SampleTime;
+        for (var i = 0; i < incoming.Count; i++)
+        {
+            var binding = incoming[i];
+            var value = binding.Curve.Evaluate(time);
+            if (_fading)
+            {
+                var outgoing = FindDriven(binding);
+                if (outgoing != null)
+                    value = Lerp(outgoing.Curve.Evaluate(_previous.SampleTime), value, weight);
+            }
+
+            Apply(binding, value);
+        }
+
+        if (!_fading)
+            return;
+        var outgoingCurves = _previous.Clip.Curves;
+        for (var i = 0; i < outgoingCurves.Count; i++)
+        {
+            var binding = outgoingCurves[i];
+            if (!DrivenByCurrent(binding))
+                Apply(binding, binding.Curve.Evaluate(_previous.SampleTime));
+        }
+    }
+
+    private AnimationCurveBinding? FindDriven(AnimationCurveBinding binding) => FindDriving(_previous.Clip.Curves, binding);
+
+    private bool DrivenByCurrent(AnimationCurveBinding binding) => FindDriving(_current.Clip.Curves, binding) != null;
+
+    private static AnimationCurveBinding? FindDriving(IReadOnlyList<AnimationCurveBinding> curves, AnimationCurveBinding binding)
+    {
+        for (var i = 0; i < curves.Count; i++)
+        {
+            if (curves[i].Drives(binding))
+                return curves[i];
+        }
+
+        return null;
+    }
+
+    private void Apply(AnimationCurveBinding binding, float value)
+    {
+        var target = Resolve(binding);
+        if (target == null || target.IsDestroyed)
+            return;
+        try
+        {
+            binding.Apply(target, value);
+        }
+        catch (Exception e)
+        {
+            Scene.Log.Exception(e, $"animation curve '{binding.ChildPath}' on {this}");
+        }
+    }
+
+    private SceneObject? Resolve(AnimationCurveBinding binding)
+    {
+        if (_targets.TryGetValue(binding, out var cached))
+            return cached;
+        var found = FindChild(SceneObject, binding.ChildPath);
+        _targets.Add(binding, found);
+        return found;
+    }
+
+    private static SceneObject? FindChild(SceneObject root, string path)
+    {
+        var current = root;
+        if (path.Length == 0)
+            return current;
+        foreach (var name in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current.Transform.Children)
+            {
+                if (child.SceneObject.Name == name)
+                {
+                    next = child.SceneObject;
+                    break;
+                }
+            }
+
+            if (next == null)
+                return null;
+            current = next;
+        }
+
+        return current;
+    }
+
+    private void Send(string methodName)
+    {
+        if (!AnimationEventReceivers.Send(SceneObject, methodName, Scene.Log))
+            Scene.Log.Error($"Animation event '{methodName}' on '{Name}' has no receiver.");
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

@@ -1,0 +1,18 @@
+namespace Engine.Animation;
+
+/// <summary>A named state of a controller that plays one clip.</summary>
+public sealed class AnimatorState
+{
+    internal AnimatorState(string name, AnimationClip clip)
+    {
+        Name = name;
+        Hash = Animator.StringToHash(name);
+        Clip = clip;
+    }
+
+    public string Name { get; }
+
+    public int Hash { get; }
+
+    public AnimationClip Clip { get; }
+}

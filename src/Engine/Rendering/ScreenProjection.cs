@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>A camera's orthographic mapping from world points to screen pixels (origin bottom-left, Y up).</summary>
+internal readonly struct ScreenProjection
+{
+    private readonly Vector3 _eye;
+    private readonly Vector3 _right;
+    private readonly Vector3 _up;
+    private readonly Vector2 _centre;
+
+    public ScreenProjection(Vector3 eye, Quaternion rotation, float pixelsPerUnit, Vector2 screenSize)
+    {
+        _eye = eye;
+        _right = Vector3.Transform(Vector3.UnitX, rotation) * pixelsPerUnit;
+        _up = Vector3.Transform(Vector3.UnitY, rotation) * pixelsPerUnit;
+        _centre = screenSize * 0.5f;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public float PixelsPerUnit { get; }
+
+    public Vector2 Point(Vector3 world)
+    {
+        var d = world - _eye;
+        return new Vector2(Vector3.Dot(d, _right), Vector3.Dot(d, _up)) + _centre;
+    }
+
+    public Vector2 Direction(Vector3 world) => new(Vector3.Dot(world, _right), Vector3.Dot(world, _up));
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a sprite as a quad through its object's full 3D world transform.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Tint and opacity.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Mirrors the picture about its pivot.</summary>
+    public bool FlipX { get; set; }
+
+    /// <summary>Higher draws later (on top); equal orders draw in creation order.</summary>
+    public int SortingOrder { get; set; }
+
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>World-space box around the drawn quad (empty at the position when there is no sprite).</summary>
+    public Bounds2D Bounds
+    {
+        get
+        {
+            var position = Transform.Position.XY();
+            if (Sprite == null)
+                return new Bounds2D(position, Vector2.Zero);
+            return SpriteFrame.Of(Transform).WorldBounds(Sprite.Bounds, FlipX);
+        }
+    }
+}

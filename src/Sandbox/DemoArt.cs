@@ -1,0 +1,56 @@
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Sandbox;
+
+/// <summary>The demo scene's pictures and sound, drawn and synthesized here.</summary>
+internal static class DemoArt
+{
+    public static Sprite Box(string name, int width, int height, Color32 fill, Color32 edge)
+    {
+        var image = new PixelImage(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var border = x < 4 || y < 4 || x >= width - 4 || y >= height - 4;
+                image.SetPixel(x, y, border ? edge : fill);
+            }
+        }
+
+        return Sprite.Create(Texture.FromImage(image, name));
+    }
+
+    public static Sprite Disc(string name, int diameter, Color32 fill)
+    {
+        var image = new PixelImage(diameter, diameter);
+        var r = diameter * 0.5f;
+        for (var y = 0; y < diameter; y++)
+        {
+            for (var x = 0; x < diameter; x++)
+            {
+                var dx = x + 0.5f - r;
+                var dy = y + 0.5f - r;
+                image.SetPixel(x, y, dx * dx + dy * dy <= r * r ? fill : Color32.Transparent);
+            }
+        }
+
+        return Sprite.Create(Texture.FromImage(image, name));
+    }
+
+    /// <summary>A short falling chirp.</summary>
+    public static AudioClip Chirp()
+    {
+        const int rate = 44100;
+        var samples = new float[rate / 5];
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (double)i / samples.Length;
+            phase += 2 * Math.PI * (880 - 440 * t) / rate;
+            samples[i] = (float)(Math.Sin(phase) * (1 - t) * 0.4);
+        }
+
+        return new AudioClip("chirp", samples, rate);
+    }
+}

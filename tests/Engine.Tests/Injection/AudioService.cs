@@ -1,0 +1,6 @@
+namespace Engine.Tests.Injection;
+
+/// <summary>A bound service.</summary>
+internal sealed class AudioService
+{
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Engine.Effects;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class DrawListBuilderTests
+{
+    private sealed class FakeBody : Component, IInterpolatedPose
+    {
+        public Vector2 Position { get; set; }
+
+        public float Rotation { get; set; }
+
+        public Vector2 InterpolatedPosition { get; set; }
+
+        public float InterpolatedRotation { get; set; }
+    }
+
+    private static Vector2 Centre(in DrawQuad q) => (q.C0 + q.C2) * 0.5f;
+
+    private static string[] Names(DrawList list)
+    {
+        var names = new string[list.Count];
+        for (var i = 0; i < list.Count; i++)
+            names[i] = list.Quads[i].Texture.Name;
+        return names;
+    }
+
+    [Fact]
+    public void QuadsFollowSortingOrderThenCreationOrder()
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddRenderer("a", 1);
+        var b = fixture.AddRenderer("b", 0);
+        fixture.AddRenderer("c", 1);
+        fixture.AddRenderer("d", -1);
+
+        Assert.Equal(["d", "b", "a", "c"], Names(fixture.Build()));
+
+        b.SortingOrder = 1;
+        Assert.Equal(["d", "a", "b", "c"], Names(fixture.Build()));
+    }
+
+    [Fact]
+    public void HiddenRenderersDrawNothing()
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddRenderer("disabled").Enabled = false;
+        fixture.AddRenderer("inactive").SceneObject.SetActive(false);
+        fixture.AddRenderer("transparent").Color = Color.White.WithAlpha(0f);
+        fixture.AddRenderer("no sprite").Sprite = null;
+        fixture.AddRenderer("shown");
+
+        Assert.Equal(["shown"], Names(fixture.Build()));
+    }
+
+    [Fact]
+    public void TurnedSixtyDegreesAboutYTheWidthHalves()
+    {
+        using var fixture = new RenderFixture();
+        var door = fixture.AddRenderer("door");
+        door.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        door.Transform.LocalEulerAngles = new Vector3(0f, 60f, 0f);
+
+        var quad = fixture.Build().Quads[0];
+
+        Assert.Equal(50f, MathF.Abs(quad.C1.X - quad.C0.X), 2);
+        Assert.Equal(100f, quad.C3.Y - quad.C0.Y, 2);
+        Assert.Equal(new Vector2(600f, 700f), Centre(quad));
+    }
+
+    [Theory]
+    [InlineData(2f, 0.5f, 200f, 50f)]
+    [InlineData(-1f, 1f, -100f, 100f)]
+    [InlineData(1f, -2f, 100f, -200f)]
+    public void ScaleStretchesAndNegativeScaleMirrors(float sx, float sy, float width, float height)
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddRenderer("box").Transform.LocalScale = new Vector3(sx, sy, 1f);
+
+        var quad = fixture.Build().Quads[0];
+
+        Assert.Equal(width, quad.C1.X - quad.C0.X, 2);
+        Assert.Equal(height, quad.C3.Y - quad.C0.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(1f, 0f, 1f)]
+    public void ZeroScaleDrawsNothing(float sx, float sy, float sz)
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddRenderer("flat").Transform.LocalScale = new Vector3(sx, sy, sz);
+        Assert.Equal(0, fixture.Build().Count);
+    }
+
+    [Fact]
+    public void FlipXMirrorsAboutThePivot()
+    {
+        using var fixture = new RenderFixture();
+        var renderer = fixture.AddRenderer("flag");
+        renderer.Sprite = RenderFixture.UnitSprite("flag", new Vector2(0f, 0.5f));
+        renderer.FlipX = true;
+
+        var quad = fixture.Build().Quads[0];
+
+        Assert.Equal(500f, quad.C0.X, 2);
+        Assert.Equal(400f, quad.C1.X, 2);
+        Assert.Equal(new Vector2(-1f, 0f), renderer.Bounds.Min with { Y = 0f });
+    }
+
+    [Fact]
+    public void ChildrenDrawThroughTheParentsTransform()
+    {
+        using var fixture = new RenderFixture();
+        var parent = fixture.Scene.CreateObject("parent");
+        parent.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        fixture.AddRenderer("child", parent: parent).Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+
+        var quad = fixture.Build().Quads[0];
+
+        Assert.Equal(500f, Centre(quad).X, 2);
+        Assert.Equal(700f, Centre(quad).Y, 2);
+        Assert.Equal(200f, Vector2.Distance(quad.C0, quad.C1), 2);
+    }
+
+    [Fact]
+    public void BodiesAndTheirChildrenDrawAtTheInterpolatedPose()
+    {
+        using var fixture = new RenderFixture();
+        var bodyObject = fixture.Scene.CreateObject("body");
+        var body = bodyObject.AddComponent<FakeBody>();
+        body.InterpolatedPosition = new Vector2(0.5f, 0f);
+        body.InterpolatedRotation = 90f;
+        var child = fixture.AddRenderer("arm", parent: bodyObject);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var own = fixture.AddRenderer("torso", parent: null);
+        own.SceneObject.Transform.SetParent(bodyObject.Transform, keepWorld: false);
+
+        var list = fixture.Build();
+
+        Assert.Equal(new Vector2(550f, 600f), Centre(list.Quads[0]));
+        Assert.Equal(new Vector2(550f, 500f), Centre(list.Quads[1]));
+        Assert.Equal(new Vector2(1f, 0f), child.Bounds.Center);
+    }
+
+    [Fact]
+    public void MasksAreListedAndMaskedQuadsMarked()
+    {
+        using var fixture = new RenderFixture();
+        var mask = fixture.Scene.CreateObject("mask").AddComponent<SpriteMask>();
+        mask.Sprite = RenderFixture.UnitSprite("mask");
+        mask.AlphaCutoff = 0.25f;
+        fixture.AddRenderer("blood").MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        fixture.AddRenderer("plain");
+
+        var list = fixture.Build();
+
+        Assert.Equal(1, list.MaskCount);
+        Assert.Equal(0.25f, list.Masks[0].AlphaCutoff);
+        Assert.Equal("mask", list.Masks[0].Quad.Texture.Name);
+        Assert.True(list.Quads[0].Masked);
+        Assert.False(list.Quads[1].Masked);
+    }
+
+    [Fact]
+    public void ParticlesSortAmongSprites()
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddRenderer("below", -1);
+        var effect = fixture.Scene.CreateObject("sparks").AddComponent<ParticleEffect>();
+        effect.Settings = new ParticleEffectSettings { BurstCount = 3, Sprite = RenderFixture.UnitSprite("spark") };
+        effect.Play();
+        fixture.AddRenderer("above", 1);
+        fixture.Loop.RunFrame(1f / 120f);
+
+        Assert.Equal(["below", "spark", "spark", "spark", "above"], Names(fixture.Build()));
+    }
+
+    [Fact]
+    public void RendererBoundsCoverTheTurnedQuad()
+    {
+        using var fixture = new RenderFixture();
+        var renderer = fixture.AddRenderer("box");
+        renderer.Transform.LocalPosition = new Vector3(3f, 1f, 0f);
+        renderer.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+
+        var bounds = renderer.Bounds;
+
+        Assert.Equal(new Vector2(3f, 1f), bounds.Center);
+        Assert.Equal(MathF.Sqrt(2f), bounds.Size.X, 4);
+    }
+}

@@ -1,0 +1,108 @@
+using Engine.Routines;
+
+namespace Engine.Tests.Routines;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly Engine.Scene _scene = new();
+    private readonly FrameLoop _loop;
+    private readonly Sleeper _sleeper;
+
+    public RoutineTests()
+    {
+        _loop = new FrameLoop(_scene);
+        _sleeper = _scene.CreateObject("sleeper").AddComponent<Sleeper>();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(0.5f, 1f / 120f, 1f, 60)]
+    [InlineData(0.5f, 1f / 120f, 0.5f, 120)]
+    [InlineData(0.1f, 1f / 60f, 1f, 6)]
+    [InlineData(0.02f, 0.015f, 1f, 2)]
+    [InlineData(1f / 120f, 1f / 120f, 1f, 1)]
+    [InlineData(0f, 1f / 120f, 1f, 1)]
+    [InlineData(-3f, 1f / 120f, 1f, 1)]
+    [InlineData(0f, 0f, 1f, 1)]
+    [InlineData(float.NaN, 1f / 120f, 1f, 1)]
+    public void AWaitResumesAtTheFirstFrameWithThatMuchScaledTimeAndNeverInline(float seconds, float dt, float scale, int frames)
+    {
+        _scene.Time.TimeScale = scale;
+        _loop.RunFrame(dt);
+
+        var routine = _sleeper.Sleep(seconds, "nap");
+
+        Assert.False(routine.IsCompleted);
+        _loop.RunFrames(frames - 1, dt);
+        Assert.False(routine.IsCompleted);
+        _loop.RunFrame(dt);
+        Assert.True(routine.IsCompleted);
+        Assert.Equal($"nap at frame {frames + 1}", _sleeper.Journal[^1]);
+    }
+
+    [Fact]
+    public void TheFirstSegmentRunsInlineAndAwaitingSomethingCompleteContinuesInline()
+    {
+        var tween = _scene.Tweens.Float(0f, 1f, 0f, _ => { });
+        tween.Complete();
+
+        var chain = _sleeper.Chain(AwaitTween(tween));
+
+        Assert.True(chain.IsCompleted);
+        Assert.Equal(new[] { "chain begins", "chain resumes at frame 0" }, _sleeper.Journal);
+    }
+
+    [Fact]
+    public void AnAwaitingRoutineResumesInTheSamePassAsTheOneItAwaits()
+    {
+        var chain = _sleeper.Chain(_sleeper.Sleep(0.05f, "inner"));
+        _loop.RunFrames(5, 0.01f);
+
+        Assert.True(chain.IsCompleted);
+        Assert.Equal(new[] { "begin inner", "chain begins", "inner at frame 5", "chain resumes at frame 5" }, _sleeper.Journal);
+    }
+
+    [Fact]
+    public void AnExceptionIsLoggedWithItsStackAndTheLoopGoesOn()
+    {
+        var inline = _sleeper.ThrowAtOnce();
+        _ = _sleeper.SleepThenThrow(0.01f);
+        _ = _sleeper.Sleep(0.01f, "neighbour");
+        _loop.RunFrames(3, 0.01f);
+
+        Assert.True(inline.IsCompleted);
+        Assert.Contains("neighbour at frame 1", _sleeper.Journal);
+        var errors = _scene.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, e => e.Contains("boom inline") && e.Contains(nameof(Sleeper.ThrowAtOnce)));
+        Assert.Contains(errors, e => e.Contains("boom after wait") && e.Contains(nameof(Sleeper.SleepThenThrow)));
+        _ = _sleeper.Sleep(0f, "later");
+        _loop.RunFrame(0.01f);
+        Assert.Equal("later at frame 4", _sleeper.Journal[^1]);
+    }
+
+    [Fact]
+    public void DestroyingTheOwnerDoesNotCancelAWait()
+    {
+        var routine = _sleeper.Sleep(0.05f, "orphan");
+        _sleeper.SceneObject.Destroy();
+        _loop.RunFrames(5, 0.01f);
+
+        Assert.True(routine.IsCompleted);
+        Assert.Equal("orphan at frame 5, owner gone", _sleeper.Journal[^1]);
+    }
+
+    [Fact]
+    public void ManyRoutinesResumeInTheOrderTheyBeganWaiting()
+    {
+        for (var i = 0; i < 300; i++)
+            _ = _sleeper.Sleep(0f, $"r{i}");
+        _loop.RunFrame(0.01f);
+
+        var resumed = _sleeper.Journal.Where(line => line.Contains("at frame")).ToList();
+        Assert.Equal(Enumerable.Range(0, 300).Select(i => $"r{i} at frame 1"), resumed);
+    }
+
+    private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
+}

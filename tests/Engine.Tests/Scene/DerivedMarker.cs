@@ -1,0 +1,5 @@
+namespace Engine.Tests.Scene;
+
+internal sealed class DerivedMarker : Marker
+{
+}
