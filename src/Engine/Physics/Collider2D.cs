@@ -11,6 +11,8 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
+    private static int _lastId;
+
     private bool _isTrigger;
     private float _density = 1f;
     private float _friction = 0.4f;
@@ -90,6 +92,9 @@ public abstract class Collider2D : Component
             return ComputeBounds(centre, AetherConvert.ZAngle(Transform.Rotation), Vector2.Abs(scale));
         }
     }
+
+    /// <summary>Unique for the process; names this collider in ignore pairs.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref _lastId);
 
     internal Fixture? Fixture { get; private set; }
 

@@ -45,8 +45,8 @@ internal sealed class CollisionIgnoreSet
 
     private static long Key(Collider2D a, Collider2D b)
     {
-        long x = a.CreationIndex;
-        long y = b.CreationIndex;
+        long x = a.Id;
+        long y = b.Id;
         return x < y ? (x << 32) | y : (y << 32) | x;
     }
 }

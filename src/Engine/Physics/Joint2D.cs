@@ -20,8 +20,8 @@ public abstract class Joint2D : Component
             if (ReferenceEquals(_connectedBody, value))
                 return;
             _connectedBody = value;
-            if (Created)
-                Recreate();
+            if (AetherJoint != null)
+                World.Commands.Run(static j => ((Joint2D)j).Recreate(), this);
         }
     }
 

@@ -120,5 +120,5 @@ internal sealed class PhysicsQueries
     }
 
     // where several shapes tie, the most recently created wins
-    private bool IsNewer(Collider2D collider) => _best == null || collider.CreationIndex > _best.CreationIndex;
+    private bool IsNewer(Collider2D collider) => _best == null || collider.CreationOrder > _best.CreationOrder;
 }

@@ -38,7 +38,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
         _queries = new PhysicsQueries(World);
         World.ContactManager.BeginContact = _contacts.OnBeginContact;
         World.ContactManager.ContactFilter = PassesIgnoreSet;
-        Layers.CollisionChanged = RefreshFilters;
+        Layers.CollisionChanged = () => Commands.Run(static w => ((PhysicsWorld)w).RefreshFilters(), this);
         _stepHandlers = scene.Track<IPhysicsStepHandler>();
     }
 

@@ -20,6 +20,7 @@ public sealed class Rigidbody2D : Component
     private bool _moveRotationApplied;
     private Vector2 _frozenPosition;
     private Vector2 _teleportPosition;
+    private float _teleportRotation;
 
     public BodyType BodyType
     {
@@ -140,12 +141,21 @@ public sealed class Rigidbody2D : Component
         {
             SyncedBody();
             _teleportPosition = value;
-            World.Commands.Run(static r => ((Rigidbody2D)r).Teleport(), this);
+            World.Commands.Run(static r => ((Rigidbody2D)r).TeleportPosition(), this);
         }
     }
 
-    /// <summary>The body's angle in degrees, not wrapped.</summary>
-    public float Rotation => SyncedBody().Body.Rotation * AetherConvert.RadToDeg;
+    /// <summary>The body's angle in degrees, not wrapped; setting it turns the body at once (its transform follows after the next step).</summary>
+    public float Rotation
+    {
+        get => SyncedBody().Body.Rotation * AetherConvert.RadToDeg;
+        set
+        {
+            SyncedBody();
+            _teleportRotation = value * AetherConvert.DegToRad;
+            World.Commands.Run(static r => ((Rigidbody2D)r).TeleportRotation(), this);
+        }
+    }
 
     public float Mass => EnsureBody().Body.Mass;
 
@@ -299,10 +309,14 @@ public sealed class Rigidbody2D : Component
         return body;
     }
 
-    private void Teleport()
+    private void TeleportPosition() => TeleportTo(_teleportPosition, PhysicsBody!.Body.Rotation);
+
+    private void TeleportRotation() => TeleportTo(PhysicsBody!.Body.Position.ToNumerics(), _teleportRotation);
+
+    private void TeleportTo(Vector2 position, float angle)
     {
         var body = PhysicsBody!;
-        body.Body.SetTransform(_teleportPosition.ToAether(), body.Body.Rotation);
+        body.Body.SetTransform(position.ToAether(), angle);
         if (!body.IsStatic)
             body.Body.Awake = true;
         body.Snap = true;
