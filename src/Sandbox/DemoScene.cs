@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Effects;
 using Engine.Platform;
 using Engine.Rendering;
+using Sandbox.Demo;
 
 namespace Sandbox;
 
@@ -72,6 +73,8 @@ internal static class DemoScene
             var speaker = s.CreateObject("Speaker").AddComponent<AudioSource>();
             speaker.Clip = DemoArt.Chirp();
             speaker.PlayOnStart = true;
+
+            ContentShowcase.Build(s);
         });
     }
 
