@@ -23,7 +23,7 @@ public static class ContentShowcase
         for (var i = 0; i < library.BloodSprites.Count; i++)
             Show(scene, library.BloodSprites[i], new Vector3(-2.4f + i * 0.6f, SpriteRowY, 0f), new Vector3(0.03f, 0.03f, 1f));
 
-        var templates = new[] { library.Effects.Hit(), library.Effects.BloodSpray(), library.Effects.Sparks(), library.Effects.Smoke(), library.Effects.Death() };
+        var templates = new[] { library.Effects.Death(), library.Effects.BloodSpray(), library.Effects.Smoke(), library.Effects.Sparks(), library.Effects.Hit() };
         var effects = new List<ParticleEffect>();
         for (var i = 0; i < templates.Length; i++)
         {
