@@ -4,7 +4,7 @@ using Engine.Audio;
 using Engine.Effects;
 using Engine.Platform;
 using Engine.Rendering;
-using Sandbox.Demo;
+using Engine.UI;
 
 namespace Sandbox;
 
@@ -74,6 +74,8 @@ internal static class DemoScene
             speaker.Clip = DemoArt.Chirp();
             speaker.PlayOnStart = true;
 
+            s.EventSystem();
+            InterfaceDemo.Build(s);
             ContentShowcase.Build(s);
         });
     }

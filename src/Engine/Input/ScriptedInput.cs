@@ -47,6 +47,16 @@ public sealed class ScriptedInput : IInputSource
             _fingers[index] = contact;
     }
 
+    /// <summary>Scripts a further finger by the phase it should read: down or moving, lifted or cancelled there.</summary>
+    public void Touch(int fingerId, Vector2 position, TouchPhase phase)
+    {
+        Touch(fingerId, position);
+        if (phase == TouchPhase.Ended)
+            LiftTouch(fingerId);
+        else if (phase == TouchPhase.Canceled)
+            CancelTouch(fingerId);
+    }
+
     public void LiftTouch(int fingerId) => End(fingerId, ContactEnd.Lifted);
 
     /// <summary>The system stops tracking a finger: its touch reads cancelled for one frame.</summary>
@@ -55,6 +65,8 @@ public sealed class ScriptedInput : IInputSource
     public void KeyDown(Key key) => _keys[(int)key] = true;
 
     public void KeyUp(Key key) => _keys[(int)key] = false;
+
+    public void Key(Key key, bool held) => _keys[(int)key] = held;
 
     /// <summary>Turns the wheel for the next frame read.</summary>
     public void Wheel(float notches) => _wheel += notches;

@@ -18,7 +18,7 @@ public sealed class GridLayout : LayoutGroup
         return Math.Max(1, (int)MathF.Floor(free / (CellSize.X + Spacing)));
     }
 
-    protected override void Arrange(UIRect own, IReadOnlyList<UIRect> children)
+    protected override void Arrange(UIRect own, List<UIRect> children)
     {
         var columns = ColumnCount(own);
         for (var i = 0; i < children.Count; i++)

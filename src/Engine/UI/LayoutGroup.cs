@@ -20,9 +20,11 @@ public abstract class LayoutGroup : Component, ILateUpdatable
         if (own == null)
             return;
         _children.Clear();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var rect = child.SceneObject.ActiveSelf ? child.SceneObject.GetComponent<UIRect>() : null;
+            var child = children[i].SceneObject;
+            var rect = child.ActiveSelf ? child.GetComponent<UIRect>() : null;
             if (rect != null)
                 _children.Add(rect);
         }
@@ -30,5 +32,5 @@ public abstract class LayoutGroup : Component, ILateUpdatable
         Arrange(own, _children);
     }
 
-    protected abstract void Arrange(UIRect own, IReadOnlyList<UIRect> children);
+    protected abstract void Arrange(UIRect own, List<UIRect> children);
 }

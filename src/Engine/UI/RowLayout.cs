@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>Children side by side from the left edge, each keeping its size, centred vertically.</summary>
 public sealed class RowLayout : LayoutGroup
 {
-    protected override void Arrange(UIRect own, IReadOnlyList<UIRect> children)
+    protected override void Arrange(UIRect own, List<UIRect> children)
     {
         var x = Padding;
         foreach (var child in children)

@@ -82,6 +82,28 @@ public sealed class EventSystemTests : IDisposable
         Assert.Empty(b);
     }
 
+    private sealed class ClickWatcher : Component, IUpdatable
+    {
+        public bool Clicked { get; set; }
+
+        public bool SeenInUpdate { get; private set; }
+
+        public void Update() => SeenInUpdate |= Clicked;
+    }
+
+    [Fact]
+    public void ClickReachesItsListenersBeforeTheUpdatesOfTheReleaseFrame()
+    {
+        var (button, _) = ButtonAt("a", OnA);
+        var watcher = _ui.Scene.CreateObject("watcher").AddComponent<ClickWatcher>();
+        button.OnClick.Subscribe(watcher, () => watcher.Clicked = true);
+        _ui.Input.Press(OnA);
+        _ui.Frame();
+        _ui.Input.Release();
+        _ui.Frame();
+        Assert.True(watcher.SeenInUpdate);
+    }
+
     [Fact]
     public void PointerUpGoesToThePressedElementPerFingerWhereverItLifts()
     {

@@ -88,7 +88,7 @@ public class CatalogueLoaderTests
         CatalogueLoader.Load(scene, [Ragdoll(), Item()]);
 
         Assert.Empty(scene.RootObjects);
-        Assert.Equal(0, created.Count);
+        Assert.Empty(created);
         Assert.Same(scene, Scene.Current);
     }
 

@@ -6,10 +6,10 @@ using Engine.Audio;
 using Engine.Effects;
 using Engine.Rendering;
 
-namespace Sandbox.Demo;
+namespace Sandbox;
 
 /// <summary>The content library on show: sprites drawn with the kit, blood marks, every effect and every sound.</summary>
-public static class ContentShowcase
+internal static class ContentShowcase
 {
     private const float SpriteRowY = -3.15f;
     private const float EffectRowY = 3.1f;

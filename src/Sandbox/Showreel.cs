@@ -2,10 +2,10 @@ using Engine;
 using Engine.Audio;
 using Engine.Effects;
 
-namespace Sandbox.Demo;
+namespace Sandbox;
 
 /// <summary>Plays the next sound and replays every effect at a steady beat, so the content can be seen and heard.</summary>
-public sealed class Showreel : Component, IUpdatable
+internal sealed class Showreel : Component, IUpdatable
 {
     private float _elapsed;
     private int _next;
