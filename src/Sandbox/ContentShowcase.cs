@@ -19,9 +19,9 @@ internal static class ContentShowcase
         var library = new ContentLibrary();
         var sprites = new[] { Head(), Torso(), Limb(), Crate(), Ball() };
         for (var i = 0; i < sprites.Length; i++)
-            Show(scene, sprites[i], new Vector3(-7.8f + i * 1.05f, SpriteRowY, 0f), Vector3.One);
+            Show(scene, sprites[i], new Vector3(-4.9f + i * 1.05f, SpriteRowY, 0f), Vector3.One);
         for (var i = 0; i < library.BloodSprites.Count; i++)
-            Show(scene, library.BloodSprites[i], new Vector3(-2.4f + i * 0.6f, SpriteRowY, 0f), new Vector3(0.03f, 0.03f, 1f));
+            Show(scene, library.BloodSprites[i], new Vector3(2.6f + i * 0.6f, SpriteRowY, 0f), new Vector3(0.03f, 0.03f, 1f));
 
         var templates = new[] { library.Effects.Death(), library.Effects.BloodSpray(), library.Effects.Smoke(), library.Effects.Sparks(), library.Effects.Hit() };
         var effects = new List<ParticleEffect>();
