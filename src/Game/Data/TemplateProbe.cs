@@ -4,7 +4,8 @@ namespace Data;
 
 /// <summary>
 /// Builds templates under an inactive holder in a scene of its own, so that nothing of them is created,
-/// and tells what their roots carry.
+/// and tells what their roots carry. The probe scene is left to the collector, never disposed:
+/// disposing a scene clears the static events the live scene relies on.
 /// </summary>
 internal sealed class TemplateProbe
 {
