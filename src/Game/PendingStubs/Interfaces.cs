@@ -8,17 +8,6 @@ using Ragdoll.Health;
 
 namespace Interfaces;
 
-public interface ISpawnable
-{
-    GameEvent<ISpawnable> OnObjectDestroy { get; }
-
-    void Configure(SpawnItemData? spawnItemData);
-
-    SceneObject GetSceneObject();
-
-    SpawnObjectType GetSpawnObjectType();
-}
-
 public interface IDraggable
 {
     void OnDrag(bool kinematicStatus);

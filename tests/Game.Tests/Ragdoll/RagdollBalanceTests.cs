@@ -47,7 +47,7 @@ public class RagdollBalanceTests
     public void CapsTheSpeedKeepingItsDirection(float x, float y, float cappedX, float cappedY)
     {
         using var fixture = new RagdollFixture();
-        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var ragdoll = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(maxBalanceVelocity: 1000f));
         var body = ragdoll.Parts[5].GetComponent<Rigidbody2D>()!;
         fixture.Loop.RunFrame(1f / 120f);
         body.Velocity = new Vector2(x, y);

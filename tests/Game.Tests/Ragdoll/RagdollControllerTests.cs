@@ -11,9 +11,11 @@ namespace Game.Tests.Ragdolls;
 
 public class RagdollControllerTests
 {
+    // a turn asked for before the test must be used up by a step first
     private static bool Balances(RagdollFixture fixture, PartHealth part)
     {
         var body = part.GetComponent<Rigidbody2D>()!;
+        fixture.Loop.RunFrames(2);
         body.Rotation = 90f;
         body.Velocity = Vector2.Zero;
         fixture.Loop.RunFrames(3);

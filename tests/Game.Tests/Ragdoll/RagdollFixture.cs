@@ -5,9 +5,11 @@ using Data.Settings;
 using Engine;
 using Engine.Animation;
 using Engine.Effects;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 using Ragdoll.Animator;
 using Ragdoll.Attack;
 using Ragdoll.Controller;
@@ -109,6 +111,25 @@ public sealed class RagdollFixture : IDisposable
             ragdoll.Configurator.Configure(entry ?? Entry());
         return ragdoll;
     }
+
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>A 200-pixel joystick centred at <see cref="JoystickCentre"/> on a canvas, driven by <see cref="Input"/>.</summary>
+    public Joystick AddJoystick()
+    {
+        Scene.Input().Source = Input;
+        Scene.EventSystem();
+        var canvas = Scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var stick = Scene.CreateObject("Joystick", canvas.SceneObject);
+        var rect = stick.AddComponent<UIRect>();
+        rect.Size = new Vector2(200f, 200f);
+        rect.Anchor = Vector2.Zero;
+        rect.AnchoredPosition = JoystickCentre;
+        stick.AddComponent<Image>();
+        return stick.AddComponent<Joystick>();
+    }
+
+    public static Vector2 JoystickCentre { get; } = new(200f, 200f);
 
     public void Dispose() => Scene.Dispose();
 

@@ -41,6 +41,49 @@ public class RagdollMovementTests
         Assert.Equal(facesPlusX ? 1 : -1, Math.Sign(leg.Velocity.X));
     }
 
+    // a finger held for one frame at 0.3 of the radius towards -X starts exactly one step
+    [Fact]
+    public void AJoystickStepPushesTheLeftLegTwiceALegDelayApart()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(legDelay: 0.5f));
+        ragdoll.Controller.FlipSprites();
+        ragdoll.Movement.SetupJoystick(fixture.AddJoystick());
+        var leg = ragdoll.Movement.leftLeg!;
+        fixture.Loop.RunFrames(2);
+        fixture.Input.Press(RagdollFixture.JoystickCentre - new Vector2(30f, 0f));
+        fixture.Loop.RunFrame(1f / 120f);
+        fixture.Input.Release();
+
+        var speeds = new List<float>();
+        for (var i = 0; i < 70; i++)
+        {
+            fixture.Loop.RunFrame(1f / 120f);
+            speeds.Add(leg.Velocity.X);
+        }
+
+        Assert.False(ragdoll.Controller.IsFlip);
+        var first = speeds[1];
+        Assert.True(first < 0f);
+        Assert.Equal(first, speeds[55], 4);
+        Assert.Equal(2f * first, speeds[^1], 3);
+    }
+
+    [Fact]
+    public void AJoystickAtRestMakesNoStep()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        ragdoll.Controller.FlipSprites();
+        ragdoll.Movement.SetupJoystick(fixture.AddJoystick());
+
+        fixture.Loop.RunSeconds(0.6f);
+
+        Assert.True(ragdoll.Controller.IsFlip);
+        Assert.Equal(0f, ragdoll.Movement.leftLeg!.Velocity.X);
+        Assert.False(ragdoll.Movement.IsMove);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -52,8 +95,10 @@ public class RagdollMovementTests
         ragdoll.Movement.SetRagdollMovePoint(marker.Transform);
 
         fixture.Loop.RunSeconds(0.6f);
-
         Assert.Equal(cleared, ragdoll.Movement.MovePointTransform == null);
+
+        // steps already under way still push once more, so walking stops a leg delay later
+        fixture.Loop.RunSeconds(0.6f);
         Assert.Equal(!cleared, ragdoll.Movement.IsMove);
     }
 
