@@ -8,6 +8,7 @@ namespace Bench;
 public sealed class PhysicsStageClock
 {
     private readonly Stopwatch _stopwatch = new();
+    private long _allocatedAtStart;
 
     private PhysicsStageClock()
     {
@@ -15,14 +16,29 @@ public sealed class PhysicsStageClock
 
     public TimeSpan Elapsed => _stopwatch.Elapsed;
 
+    /// <summary>Bytes allocated on this thread inside the physics stage so far.</summary>
+    public long AllocatedBytes { get; private set; }
+
     /// <summary>Brackets the scene's physics world, which must not exist yet, between a start and a stop marker.</summary>
     public static PhysicsStageClock Around(Scene scene)
     {
         var clock = new PhysicsStageClock();
-        scene.AddSystem(new Marker(clock._stopwatch.Start));
+        scene.AddSystem(new Marker(clock.Start));
         scene.Physics();
-        scene.AddSystem(new Marker(clock._stopwatch.Stop));
+        scene.AddSystem(new Marker(clock.Stop));
         return clock;
+    }
+
+    private void Start()
+    {
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _stopwatch.Start();
+    }
+
+    private void Stop()
+    {
+        _stopwatch.Stop();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
     }
 
     private sealed class Marker(Action action) : IFrameStageSystem

@@ -23,7 +23,7 @@ public sealed class RagdollBenchmark : IBenchmark
         var library = new ContentLibrary();
         var worker = RagdollEntries.Worker(library);
         var boxer = RagdollEntries.Boxer(library);
-        Console.WriteLine("ragdolls | frame median ms | frame p95 ms | physics median ms | frame/physics | bytes/frame");
+        Console.WriteLine("ragdolls | frame median ms | frame p95 ms | physics median ms | frame/physics | bytes/frame | of which physics");
         foreach (var count in new[] { 10, 50, 100 })
             Measure(count, worker, boxer);
     }
@@ -41,6 +41,7 @@ public sealed class RagdollBenchmark : IBenchmark
         var frames = new double[MeasuredFrames];
         var physics = new double[MeasuredFrames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var physicsAllocatedBefore = clock.AllocatedBytes;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var physicsBefore = clock.Elapsed;
@@ -51,10 +52,11 @@ public sealed class RagdollBenchmark : IBenchmark
         }
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
+        var physicsBytes = (clock.AllocatedBytes - physicsAllocatedBefore) / (double)MeasuredFrames;
         var frameMedian = Percentile(frames, 0.5);
         var physicsMedian = Percentile(physics, 0.5);
         var ratio = frames.Sum() / Math.Max(physics.Sum(), 1e-9);
-        Console.WriteLine($"{count,8} | {frameMedian,15:F3} | {Percentile(frames, 0.95),12:F3} | {physicsMedian,17:F3} | {ratio,13:F2} | {bytes,11:F0}");
+        Console.WriteLine($"{count,8} | {frameMedian,15:F3} | {Percentile(frames, 0.95),12:F3} | {physicsMedian,17:F3} | {ratio,13:F2} | {bytes,11:F0} | {physicsBytes,16:F0}");
     }
 
     private static double Percentile(double[] values, double p)

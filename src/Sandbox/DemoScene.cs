@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using SDK;
@@ -27,6 +28,7 @@ internal static class DemoScene
 
             var ground = Renderer(s, "Ground", DemoArt.Box("ground", 1200, 60, new Color32(86, 96, 110), new Color32(60, 66, 78)));
             ground.Transform.LocalPosition = new Vector3(0f, -4f, 0f);
+            ground.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(12f, 0.6f);
 
             var crate = Renderer(s, "Crate", DemoArt.Box("crate", 100, 100, new Color32(214, 160, 84), new Color32(120, 80, 40)));
             crate.Transform.LocalPosition = new Vector3(-4f, -2f, 0f);
@@ -77,6 +79,9 @@ internal static class DemoScene
             InterfaceDemo.Build(s);
             ContentShowcase.Build(s);
         });
+
+        // spawned after the build, as the spawn tool will, so their set-up runs on created components
+        RagdollDemo.Build(scene, -3.7f);
     }
 
     private static SpriteRenderer Renderer(Scene scene, string name, Sprite sprite)

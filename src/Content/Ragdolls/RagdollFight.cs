@@ -10,7 +10,7 @@ namespace Content.Ragdolls;
 public static class RagdollFight
 {
     public const float PairGap = 3f;
-    public const float PairSpacing = 8f;
+    public const float PairSpacing = 6f;
 
     public static SceneObject AddGround(Scene scene, float width)
     {
@@ -22,24 +22,24 @@ public static class RagdollFight
         return ground;
     }
 
-    /// <summary>Spawns and configures one ragdoll of an entry standing at <paramref name="x"/>.</summary>
-    public static RagdollController Spawn(Scene scene, SpawnItemData entry, float x)
+    /// <summary>Spawns and configures one ragdoll of an entry with its feet at <paramref name="feet"/>.</summary>
+    public static RagdollController Spawn(Scene scene, SpawnItemData entry, Vector2 feet)
     {
-        var root = scene.Container.Instantiate(entry.ObjectToSpawn!, new Vector3(x, 0f, 0f), Quaternion.Identity);
+        var root = scene.Container.Instantiate(entry.ObjectToSpawn!, feet.ToVector3(), Quaternion.Identity);
         root.GetComponent<Interfaces.ISpawnable>()!.Configure(entry);
         return root.GetComponent<RagdollController>()!;
     }
 
-    /// <summary><paramref name="pairs"/> pairs side by side around x = 0, each pair's two ragdolls set on each other.</summary>
-    public static List<RagdollController> SpawnPairs(Scene scene, int pairs, SpawnItemData left, SpawnItemData right)
+    /// <summary><paramref name="pairs"/> pairs side by side around <paramref name="centre"/>, each pair's two ragdolls set on each other.</summary>
+    public static List<RagdollController> SpawnPairs(Scene scene, int pairs, SpawnItemData left, SpawnItemData right, Vector2 centre = default)
     {
         var ragdolls = new List<RagdollController>();
-        var start = -(pairs - 1) * PairSpacing * 0.5f;
+        var start = centre.X - (pairs - 1) * PairSpacing * 0.5f;
         for (var i = 0; i < pairs; i++)
         {
             var x = start + i * PairSpacing;
-            var a = Spawn(scene, left, x - PairGap * 0.5f);
-            var b = Spawn(scene, right, x + PairGap * 0.5f);
+            var a = Spawn(scene, left, new Vector2(x - PairGap * 0.5f, centre.Y));
+            var b = Spawn(scene, right, new Vector2(x + PairGap * 0.5f, centre.Y));
             SetOnEachOther(a, b);
             ragdolls.Add(a);
             ragdolls.Add(b);

@@ -26,7 +26,7 @@ public sealed class ArenaFixture : IDisposable
 
     public FrameLoop Loop { get; }
 
-    public TestRagdoll Spawn(SpawnItemData entry, float x) => new(RagdollFight.Spawn(Scene, entry, x).SceneObject);
+    public TestRagdoll Spawn(SpawnItemData entry, float x) => new(RagdollFight.Spawn(Scene, entry, new Vector2(x, 0f)).SceneObject);
 
     public void Dispose() => Scene.Dispose();
 }
