@@ -242,6 +242,7 @@ public sealed class Rigidbody2D : Component
         aether.LinearDamping = _linearDamping;
         aether.AngularDamping = _angularDamping;
         aether.IgnoreCCD = !_useContinuousCollision;
+        aether.Enabled = IsActiveAndEnabled;
         World.AddBody(body);
         return body;
     }

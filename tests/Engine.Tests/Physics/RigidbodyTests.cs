@@ -44,6 +44,22 @@ public class RigidbodyTests
         Assert.Equal(expected, body.Velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void GravityScaleScalesTheFall(float scale)
+    {
+        using var physics = new PhysicsScene();
+        var body = physics.Box("box", Vector2.Zero, new Vector2(2f, 1f), BodyType.Dynamic).AttachedRigidbody!;
+        body.GravityScale = scale;
+
+        physics.StepOnce();
+
+        Assert.Equal(-9.81f * scale * PhysicsScene.Step, body.Velocity.Y, 4);
+    }
+
     [Fact]
     public void ImpulseChangesVelocityAtOnce()
     {
