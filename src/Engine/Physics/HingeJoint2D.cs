@@ -22,7 +22,11 @@ public sealed class HingeJoint2D : Joint2D
     public Vector2 Anchor
     {
         get => _anchor;
-        set => _anchor = value;
+        set
+        {
+            _anchor = value;
+            Rebuild();
+        }
     }
 
     public bool UseLimits

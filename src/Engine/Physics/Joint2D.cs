@@ -20,8 +20,7 @@ public abstract class Joint2D : Component
             if (ReferenceEquals(_connectedBody, value))
                 return;
             _connectedBody = value;
-            if (AetherJoint != null)
-                World.Commands.Run(static j => ((Joint2D)j).Recreate(), this);
+            Rebuild();
         }
     }
 
@@ -32,8 +31,7 @@ public abstract class Joint2D : Component
         set
         {
             _enableCollision = value;
-            if (AetherJoint != null)
-                World.Commands.Run(static j => ((Joint2D)j).Recreate(), this);
+            Rebuild();
         }
     }
 
@@ -57,6 +55,13 @@ public abstract class Joint2D : Component
             return;
         ForgetBodies();
         AetherJoint = null;
+    }
+
+    /// <summary>Makes the joint again from the current poses, if it is in the world.</summary>
+    private protected void Rebuild()
+    {
+        if (AetherJoint != null)
+            World.Commands.Run(static j => ((Joint2D)j).Recreate(), this);
     }
 
     private void Recreate()

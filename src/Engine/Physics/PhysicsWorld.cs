@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -61,6 +62,11 @@ public sealed class PhysicsWorld : IFrameStageSystem
     public long StepCount { get; private set; }
 
     internal World World { get; }
+
+    /// <summary>Time (stopwatch ticks) and bytes the library's own steps took, so our layer's share can be told apart.</summary>
+    internal long LibraryStepTicks { get; private set; }
+
+    internal long LibraryStepBytes { get; private set; }
 
     internal PhysicsCommandQueue Commands { get; }
 
@@ -210,7 +216,11 @@ public sealed class PhysicsWorld : IFrameStageSystem
             body.Rigidbody?.BeforeStep(dt, gravity);
         }
 
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
         World.Step(dt);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - start;
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         Commands.Flush();
         StepCount++;
 

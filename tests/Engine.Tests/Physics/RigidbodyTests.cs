@@ -44,6 +44,22 @@ public class RigidbodyTests
         Assert.Equal(expected, body.Velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void GravityScaleScalesTheFall(float scale)
+    {
+        using var physics = new PhysicsScene();
+        var body = physics.Box("box", Vector2.Zero, new Vector2(2f, 1f), BodyType.Dynamic).AttachedRigidbody!;
+        body.GravityScale = scale;
+
+        physics.StepOnce();
+
+        Assert.Equal(-9.81f * scale * PhysicsScene.Step, body.Velocity.Y, 4);
+    }
+
     [Fact]
     public void ImpulseChangesVelocityAtOnce()
     {
@@ -82,6 +98,23 @@ public class RigidbodyTests
         }
 
         Assert.Equal(400f, body.Rotation, 2);
+    }
+
+    [Fact]
+    public void SettingTheRotationTurnsAtOnceAndDropsAPendingMove()
+    {
+        using var physics = new PhysicsScene();
+        var box = physics.Box("box", Vector2.Zero, Vector2.One, BodyType.Dynamic);
+        var body = box.AttachedRigidbody!;
+        body.GravityScale = 0f;
+
+        body.MoveRotation(10f);
+        body.Rotation = 90f;
+        Assert.Equal(90f, body.Rotation, 3);
+        physics.StepOnce();
+
+        Assert.Equal(90f, body.Rotation, 3);
+        Assert.Equal(90f, box.Transform.LocalEulerAngles.Z, 2);
     }
 
     [Fact]
