@@ -69,6 +69,23 @@ public class RagdollTemplateBehaviourTests
     }
 
     [Fact]
+    public void ADismemberingHitLetsThePiecesFallApartAndFadeAway()
+    {
+        using var arena = new ArenaFixture();
+        var ragdoll = arena.Spawn(ArenaFixture.Worker, 0f);
+        arena.Loop.RunSeconds(0.5f);
+        var joints = ragdoll.Root.GetComponentsInHierarchy<Engine.Physics.Joint2D>();
+
+        ragdoll.Parts[1].ApplyDamage(1000f, null);
+        arena.Loop.RunSeconds(2f);
+
+        Assert.All(joints, j => Assert.True(j.IsDestroyed));
+        Assert.True(Part(ragdoll, "Head").Position.Y < 0.6f);
+        arena.Loop.RunSeconds(8f);
+        Assert.True(ragdoll.Root.IsDestroyed);
+    }
+
+    [Fact]
     public void TwoRagdollsSetOnEachOtherFightUntilOneDies()
     {
         using var arena = new ArenaFixture();
