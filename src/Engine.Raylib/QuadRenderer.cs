@@ -21,6 +21,7 @@ internal sealed class QuadRenderer : IDisposable
     private readonly MaskShader? _maskShader;
     private RenderStats _stats;
     private int _lastTextureId;
+    private Texture2D _texture;
     private float _screenHeight;
 
     public QuadRenderer()
@@ -123,18 +124,20 @@ internal sealed class QuadRenderer : IDisposable
 
     private void DrawQuad(in DrawQuad quad)
     {
-        var texture = _textures.Get(quad.Texture);
         if (quad.Texture.Id != _lastTextureId)
         {
             _lastTextureId = quad.Texture.Id;
+            _texture = _textures.Get(quad.Texture);
             _stats.DrawCalls++;
         }
+
+        var texture = _texture;
 
         var color = new RlColor(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
         var ex = quad.C1 - quad.C0;
         var ey = quad.C3 - quad.C0;
         var dot = Vector2.Dot(ex, ey);
-        if (MathF.Abs(dot) <= RightAngleTolerance * ex.Length() * ey.Length())
+        if (dot * dot <= RightAngleTolerance * RightAngleTolerance * ex.LengthSquared() * ey.LengthSquared())
             DrawRectangle(texture, quad, ex, ey, color);
         else
             DrawGeneral(texture, quad, color);
@@ -147,7 +150,20 @@ internal sealed class QuadRenderer : IDisposable
         var mirrored = ex.X * ey.Y - ex.Y * ey.X < 0f;
         var right = mirrored ? -ex : ex;
         var anchor = mirrored ? quad.C2 : quad.C3;
-        var rotation = MathF.Atan2(-right.Y, right.X) * (180f / MathF.PI);
+        float rotation, width, height;
+        if (right.Y == 0f && right.X > 0f)
+        {
+            rotation = 0f;
+            width = right.X;
+            height = MathF.Abs(ey.Y);
+        }
+        else
+        {
+            rotation = MathF.Atan2(-right.Y, right.X) * (180f / MathF.PI);
+            width = right.Length();
+            height = ey.Length();
+        }
+
         var w = texture.Width;
         var h = texture.Height;
         var source = new Rectangle(
@@ -155,7 +171,7 @@ internal sealed class QuadRenderer : IDisposable
             (1f - quad.UvMax.Y) * h,
             (quad.UvMax.X - quad.UvMin.X) * w * (mirrored ? -1f : 1f),
             (quad.UvMax.Y - quad.UvMin.Y) * h);
-        var dest = new Rectangle(anchor.X, _screenHeight - anchor.Y, ex.Length(), ey.Length());
+        var dest = new Rectangle(anchor.X, _screenHeight - anchor.Y, width, height);
         RL.DrawTexturePro(texture, source, dest, Vector2.Zero, rotation, color);
     }
 
