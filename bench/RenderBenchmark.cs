@@ -9,8 +9,9 @@ namespace Bench;
 
 /// <summary>
 /// CPU cost of one frame's world drawing for 1,000 and 5,000 sprites from one texture: building the sorted draw list,
-/// and (with a display) handing it to raylib's batch. The window is tiny, so almost nothing is filled: the figures are
-/// CPU work. Sprites move every frame, as bodies do; one in a hundred is turned about X or Y and takes the general quad path.
+/// and (with a display) writing the vertices and runs the backend uploads. The upload and draw calls are reported apart:
+/// under a software GL they include the pixel filling. Sprites move every frame, as bodies do; one in ten is turned
+/// about X and Y as well as Z.
 /// </summary>
 internal static class RenderBenchmark
 {
@@ -53,6 +54,7 @@ internal static class RenderBenchmark
         var (camera, renderers) = BuildScene(scene, count);
         var builder = new DrawListBuilder();
         var buildTicks = 0L;
+        var prepareTicks = 0L;
         var submitTicks = 0L;
         var stats = default(RenderStats);
         for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
@@ -64,13 +66,18 @@ internal static class RenderBenchmark
             if (renderer != null)
             {
                 RL.BeginDrawing();
-                var submitStart = Stopwatch.GetTimestamp();
-                renderer.Draw(list);
+                var prepareStart = Stopwatch.GetTimestamp();
+                renderer.Prepare(list);
+                var prepared = Stopwatch.GetTimestamp();
+                renderer.Submit(list.ScreenSize);
                 var submitted = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
                 stats = renderer.Stats;
                 if (frame >= WarmUpFrames)
-                    submitTicks += submitted - submitStart;
+                {
+                    prepareTicks += prepared - prepareStart;
+                    submitTicks += submitted - prepared;
+                }
             }
 
             if (frame >= WarmUpFrames)
@@ -81,9 +88,9 @@ internal static class RenderBenchmark
         var line = $"render: {count,5} sprites  draw list {buildMs:0.000} ms/frame";
         if (renderer != null)
         {
-            var submitMs = Milliseconds(submitTicks);
-            line += $"  raylib batch {submitMs:0.000} ms  total {buildMs + submitMs:0.000} ms  draw calls {stats.DrawCalls}"
-                + $"  (fast {stats.FastQuads}, general {stats.GeneralQuads})";
+            var prepareMs = Milliseconds(prepareTicks);
+            line += $"  vertices {prepareMs:0.000} ms  total {buildMs + prepareMs:0.000} ms  draw calls {stats.DrawCalls} ({stats.Quads} quads)"
+                + $"  [upload and draw under this GL: {Milliseconds(submitTicks):0.000} ms]";
         }
 
         Console.WriteLine(line);
@@ -107,7 +114,7 @@ internal static class RenderBenchmark
             renderer.Sprite = sprite;
             renderer.SortingOrder = random.Next(0, 4);
             renderer.Transform.LocalPosition = new Vector3(random.NextSingle() * 20f - 10f, random.NextSingle() * 12f - 6f, 0f);
-            renderer.Transform.LocalEulerAngles = i % 100 == 0 ? new Vector3(30f, 40f, 10f) : new Vector3(0f, 0f, random.NextSingle() * 360f);
+            renderer.Transform.LocalEulerAngles = i % 10 == 0 ? new Vector3(30f, 40f, 10f) : new Vector3(0f, 0f, random.NextSingle() * 360f);
             renderers[i] = renderer;
         }
 

@@ -72,6 +72,7 @@ public sealed class WindowHost
         {
             scene.Dispose();
             renderer.Dispose();
+            RaylibTextures.UnloadAll();
             audio.Dispose();
             if (RL.IsAudioDeviceReady())
                 RL.CloseAudioDevice();
