@@ -13,13 +13,17 @@ namespace Bench;
 /// under a software GL they include the pixel filling. Sprites move every frame, as bodies do; one in ten is turned
 /// about X and Y as well as Z.
 /// </summary>
-internal static class RenderBenchmark
+public sealed class RenderBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 1000;
     private const int MeasuredFrames = 1000;
     private static readonly int[] SpriteCounts = [1000, 5000];
 
-    public static void Run()
+    public string Name => "render";
+
+    public string Description => "CPU cost of a frame's world drawing for 1,000 and 5,000 sprites, and draw calls";
+
+    public void Run()
     {
         var window = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? null

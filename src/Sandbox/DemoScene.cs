@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
-using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
+using SDK;
 
 namespace Sandbox;
 
@@ -18,10 +19,9 @@ internal static class DemoScene
 
     public static void Build(Scene scene)
     {
-        scene.Device().TargetFrameRate = 120;
-        scene.Device().VSyncCount = 0;
         scene.Build(s =>
         {
+            s.CreateObject("Start-up").AddComponent<AdInit>();
             var camera = s.CreateObject("Main Camera").AddComponent<Camera>();
             camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
 
@@ -72,6 +72,10 @@ internal static class DemoScene
             var speaker = s.CreateObject("Speaker").AddComponent<AudioSource>();
             speaker.Clip = DemoArt.Chirp();
             speaker.PlayOnStart = true;
+
+            s.EventSystem();
+            InterfaceDemo.Build(s);
+            ContentShowcase.Build(s);
         });
     }
 

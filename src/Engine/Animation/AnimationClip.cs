@@ -8,27 +8,40 @@ public sealed class AnimationClip
     private readonly List<AnimationCurveBinding> _curves = new();
     private readonly List<AnimationEvent> _events = new();
 
-    public AnimationClip(string name, float length, bool loop = false)
+    private readonly float _length;
+
+    public AnimationClip(string name = "", float length = 0f, bool loop = false)
     {
-        if (length < 0f || !float.IsFinite(length))
-            throw new ArgumentOutOfRangeException(nameof(length), length, "A clip's length is a finite number of seconds, 0 or more.");
         Name = name;
         Length = length;
         Loop = loop;
     }
 
-    public string Name { get; }
+    public string Name { get; init; }
 
     /// <summary>Seconds of one play.</summary>
-    public float Length { get; }
+    public float Length
+    {
+        get => _length;
+        init
+        {
+            if (value < 0f || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A clip's length is a finite number of seconds, 0 or more.");
+            _length = value;
+        }
+    }
 
-    public bool Loop { get; }
+    public bool Loop { get; init; }
 
     public IReadOnlyList<AnimationCurveBinding> Curves => _curves;
 
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>
+    /// Drives a float of the object at <paramref name="childPath"/> ('/'-separated names under the animated object).
+    /// In a cross-fade, curves of two states blend when they name the same path and the same apply method.
+    /// </summary>
     public AnimationClip AddCurve(string childPath, KeyframeCurve curve, Action<SceneObject, float> apply)
     {
         _curves.Add(new AnimationCurveBinding(childPath, curve, apply));

@@ -113,8 +113,9 @@ public sealed class Animator : Component, ILateUpdatable
     {
         var incoming = _current.Clip.Curves;
         var time = _current.SampleTime;
-        foreach (var binding in incoming)
+        for (var i = 0; i < incoming.Count; i++)
         {
+            var binding = incoming[i];
             var value = binding.Curve.Evaluate(time);
             if (_fading)
             {
@@ -128,33 +129,28 @@ public sealed class Animator : Component, ILateUpdatable
 
         if (!_fading)
             return;
-        foreach (var binding in _previous.Clip.Curves)
+        var outgoingCurves = _previous.Clip.Curves;
+        for (var i = 0; i < outgoingCurves.Count; i++)
         {
+            var binding = outgoingCurves[i];
             if (!DrivenByCurrent(binding))
                 Apply(binding, binding.Curve.Evaluate(_previous.SampleTime));
         }
     }
 
-    private AnimationCurveBinding? FindDriven(AnimationCurveBinding binding)
+    private AnimationCurveBinding? FindDriven(AnimationCurveBinding binding) => FindDriving(_previous.Clip.Curves, binding);
+
+    private bool DrivenByCurrent(AnimationCurveBinding binding) => FindDriving(_current.Clip.Curves, binding) != null;
+
+    private static AnimationCurveBinding? FindDriving(IReadOnlyList<AnimationCurveBinding> curves, AnimationCurveBinding binding)
     {
-        foreach (var candidate in _previous.Clip.Curves)
+        for (var i = 0; i < curves.Count; i++)
         {
-            if (candidate.Drives(binding))
-                return candidate;
+            if (curves[i].Drives(binding))
+                return curves[i];
         }
 
         return null;
-    }
-
-    private bool DrivenByCurrent(AnimationCurveBinding binding)
-    {
-        foreach (var candidate in _current.Clip.Curves)
-        {
-            if (candidate.Drives(binding))
-                return true;
-        }
-
-        return false;
     }
 
     private void Apply(AnimationCurveBinding binding, float value)

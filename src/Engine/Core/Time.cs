@@ -10,7 +10,7 @@ public sealed class Time
 
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Scaled seconds since the scene began, at the start of this frame.</summary>
+    /// <summary>Scaled seconds since the scene began, this frame included.</summary>
     public double Elapsed { get; internal set; }
 
     public long FrameCount { get; internal set; }

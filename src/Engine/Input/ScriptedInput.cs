@@ -4,61 +4,55 @@ namespace Engine.Input;
 
 /// <summary>
 /// Input for tests: calls change the device state, which the next frames read. Held buttons, keys and
-/// fingers stay held until released; a release, a cancel and the wheel last one frame.
-/// The primary button also puts finger 0 down at the pointer, as the desktop mapping does.
+/// fingers stay held until released; a lifted or cancelled finger and the wheel last one frame.
+/// The mouse makes its fingers as on the desktop (<see cref="DesktopTouchMapping"/>): pressing the
+/// primary button puts finger 0 down, a secondary press is a cancelled second finger.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    public const int PointerFingerId = 0;
-
     private readonly bool[] _buttons = new bool[InputFrame.ButtonCount];
+    private readonly bool[] _buttonsRead = new bool[InputFrame.ButtonCount];
     private readonly bool[] _keys = new bool[InputFrame.KeyCount];
-    private readonly List<TouchContact> _contacts = new();
+    private readonly List<TouchContact> _fingers = new();
     private Vector2 _pointer;
     private float _wheel;
 
-    public Vector2 PointerPosition => _pointer;
-
-    /// <summary>Moves the pointer there and holds a button; the primary one also puts finger 0 down.</summary>
+    /// <summary>Moves the pointer there and holds a button (0 primary, 1 secondary, 2 middle).</summary>
     public void Press(Vector2 position, int button = 0)
     {
-        Move(position);
-        _buttons[button] = true;
-        if (button == 0)
-            Touch(PointerFingerId, position);
-    }
-
-    /// <summary>Moves the pointer, and finger 0 with it while the primary button is held.</summary>
-    public void Move(Vector2 position)
-    {
         _pointer = position;
-        if (_buttons[0])
-            Touch(PointerFingerId, position);
+        _buttons[button] = true;
     }
 
-    /// <summary>Releases a button where the pointer is; the primary one lifts finger 0 in the next frame read.</summary>
-    public void Release(int button = 0)
-    {
-        _buttons[button] = false;
-        if (button == 0)
-            LiftTouch(PointerFingerId);
-    }
+    public void Move(Vector2 position) => _pointer = position;
+
+    public void Release(int button = 0) => _buttons[button] = false;
 
     public void Release(Vector2 position, int button = 0)
     {
-        Move(position);
-        Release(button);
+        _pointer = position;
+        _buttons[button] = false;
     }
 
-    /// <summary>Puts a finger down, or moves it when it is down already.</summary>
+    /// <summary>Puts a further finger down (0 is the mouse's), or moves it when it is down already.</summary>
     public void Touch(int fingerId, Vector2 position)
     {
         var index = IndexOf(fingerId);
         var contact = new TouchContact(fingerId, position);
         if (index < 0)
-            _contacts.Add(contact);
+            _fingers.Add(contact);
         else
-            _contacts[index] = contact;
+            _fingers[index] = contact;
+    }
+
+    /// <summary>Scripts a further finger by the phase it should read: down or moving, lifted or cancelled there.</summary>
+    public void Touch(int fingerId, Vector2 position, TouchPhase phase)
+    {
+        Touch(fingerId, position);
+        if (phase == TouchPhase.Ended)
+            LiftTouch(fingerId);
+        else if (phase == TouchPhase.Canceled)
+            CancelTouch(fingerId);
     }
 
     public void LiftTouch(int fingerId) => End(fingerId, ContactEnd.Lifted);
@@ -70,6 +64,8 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyUp(Key key) => _keys[(int)key] = false;
 
+    public void Key(Key key, bool held) => _keys[(int)key] = held;
+
     /// <summary>Turns the wheel for the next frame read.</summary>
     public void Wheel(float notches) => _wheel += notches;
 
@@ -79,23 +75,26 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_buttons, frame.Buttons, _buttons.Length);
         Array.Copy(_keys, frame.Keys, _keys.Length);
         frame.WheelNotches = _wheel;
-        frame.Touches.AddRange(_contacts);
+        DesktopTouchMapping.AddPointerTouches(frame, _buttonsRead[0] && !_buttons[0], !_buttonsRead[1] && _buttons[1]);
+        frame.Touches.AddRange(_fingers);
+
+        Array.Copy(_buttons, _buttonsRead, _buttons.Length);
         _wheel = 0f;
-        _contacts.RemoveAll(static c => c.End != ContactEnd.None);
+        _fingers.RemoveAll(static c => c.End != ContactEnd.None);
     }
 
     private void End(int fingerId, ContactEnd end)
     {
         var index = IndexOf(fingerId);
         if (index >= 0)
-            _contacts[index] = _contacts[index] with { End = end };
+            _fingers[index] = _fingers[index] with { End = end };
     }
 
     private int IndexOf(int fingerId)
     {
-        for (var i = 0; i < _contacts.Count; i++)
+        for (var i = 0; i < _fingers.Count; i++)
         {
-            if (_contacts[i].FingerId == fingerId && _contacts[i].End == ContactEnd.None)
+            if (_fingers[i].FingerId == fingerId && _fingers[i].End == ContactEnd.None)
                 return i;
         }
 

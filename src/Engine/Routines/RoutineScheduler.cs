@@ -17,6 +17,9 @@ public sealed class RoutineScheduler
 
     internal void Schedule(float seconds, Action continuation)
     {
+        // NaN (a 0/0 delay) resumes next frame like any other non-positive wait
+        if (float.IsNaN(seconds))
+            seconds = 0f;
         if (_count == _entries.Length)
             Array.Resize(ref _entries, _entries.Length * 2);
         _entries[_count++] = new Entry(_scene.Time.Elapsed, seconds, _scene.Time.FrameCount, continuation);

@@ -56,7 +56,7 @@ public abstract class Component
     /// <summary>Waits this many scaled seconds on the per-frame update (0 or less: the next frame).</summary>
     protected Routines.WaitAwaitable Wait(float seconds) => Scene.Routines.Wait(seconds);
 
-    /// <summary>Runs once, inside instantiation, or when the object first becomes active.</summary>
+    /// <summary>Runs once, inside instantiation, or when the object first becomes active; a component never created gets no destruction handler.</summary>
     protected internal virtual void OnCreate()
     {
     }
@@ -76,7 +76,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>The component stopped being enabled and active in the hierarchy.</summary>
+    /// <summary>The component stopped being enabled and active in the hierarchy (on destruction: after the batch's destruction handlers).</summary>
     protected internal virtual void OnDisabled()
     {
     }

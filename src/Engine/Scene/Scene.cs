@@ -70,8 +70,9 @@ public sealed class Scene : IDisposable
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
-        _roots.Add(obj);
-        if (parent != null)
+        if (parent == null)
+            AddRoot(obj);
+        else
             obj.Transform.SetParent(parent.Transform, keepWorld: false);
         return obj;
     }
@@ -125,7 +126,18 @@ public sealed class Scene : IDisposable
         try
         {
             root = CreateObject(template.Name);
-            template.Build(root);
+            try
+            {
+                template.Build(root);
+            }
+            catch
+            {
+                // a half-built copy must never come to life
+                root.SetActive(false);
+                Destroy(root);
+                throw;
+            }
+
             if (parent != null)
                 root.Transform.SetParent(parent.Transform, keepWorld: false);
             if (position.HasValue)
@@ -254,12 +266,12 @@ public sealed class Scene : IDisposable
     {
         if (obj.Parent == null)
         {
-            if (!obj.IsDestroyed && !_roots.Contains(obj))
-                _roots.Add(obj);
+            if (!obj.IsDestroyed && !obj.IsRoot)
+                AddRoot(obj);
         }
         else
         {
-            _roots.Remove(obj);
+            RemoveRoot(obj);
         }
     }
 
@@ -342,7 +354,7 @@ public sealed class Scene : IDisposable
             foreach (var obj in _destroyObjects)
             {
                 obj.IsDestroyed = true;
-                _roots.Remove(obj);
+                RemoveRoot(obj);
             }
 
             foreach (var obj in _destroyObjects)
@@ -390,6 +402,21 @@ public sealed class Scene : IDisposable
 
         if (!component.SceneObject.DestroyRequested)
             component.SceneObject.RemoveComponent(component);
+    }
+
+    private void AddRoot(SceneObject obj)
+    {
+        obj.IsRoot = true;
+        _roots.Add(obj);
+    }
+
+    // Recent objects sit at the end, so search from there.
+    private void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.IsRoot)
+            return;
+        obj.IsRoot = false;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
     }
 
     private void FlushCreation()

@@ -31,6 +31,8 @@ public sealed class SceneObject
 
     internal bool InDestroyBatch { get; set; }
 
+    internal bool IsRoot { get; set; }
+
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer
     {

@@ -14,9 +14,9 @@ public sealed class KeyframeCurve
 
     public IReadOnlyList<Keyframe> Keys => _keys;
 
-    public static KeyframeCurve Linear01 => new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
+    public static KeyframeCurve Linear01 { get; } = new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
 
-    public static KeyframeCurve EaseInOut01 => new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+    public static KeyframeCurve EaseInOut01 { get; } = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
 
     public float Evaluate(float time)
     {

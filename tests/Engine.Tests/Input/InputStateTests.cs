@@ -70,6 +70,29 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal(1, _input.TouchCount);
     }
 
+    [Theory]
+    [InlineData(false, TouchPhase.Canceled)]
+    [InlineData(true, TouchPhase.Stationary)]
+    public void RightClickIsACancelledSecondFingerBesideAFirst(bool leftHeld, TouchPhase firstPhase)
+    {
+        var at = new Vector2(30, 40);
+        if (leftHeld)
+        {
+            _script.Press(at);
+            Frame();
+        }
+
+        _script.Press(at, button: 1);
+        Frame();
+        Assert.Equal(2, _input.TouchCount);
+        Assert.Equal(firstPhase, _input.GetTouch(0).Phase);
+        Assert.Equal(new Touch(1, at, Vector2.Zero, TouchPhase.Canceled), _input.GetTouch(1));
+        Assert.Equal(leftHeld, _input.GetMouseButton(0));
+
+        Frame();
+        Assert.Equal(leftHeld ? 1 : 0, _input.TouchCount);
+    }
+
     [Fact]
     public void FirstFingerLiftedLeavesTheSecondAsTouchZero()
     {

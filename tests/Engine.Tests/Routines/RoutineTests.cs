@@ -25,6 +25,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData(0f, 1f / 120f, 1f, 1)]
     [InlineData(-3f, 1f / 120f, 1f, 1)]
     [InlineData(0f, 0f, 1f, 1)]
+    [InlineData(float.NaN, 1f / 120f, 1f, 1)]
     public void AWaitResumesAtTheFirstFrameWithThatMuchScaledTimeAndNeverInline(float seconds, float dt, float scale, int frames)
     {
         _scene.Time.TimeScale = scale;

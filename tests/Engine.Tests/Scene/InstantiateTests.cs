@@ -65,6 +65,24 @@ public sealed class InstantiateTests : IDisposable
         Assert.Contains("gun", error.Message);
     }
 
+    [Fact]
+    public void AFailingBuilderLeavesNothingThatComesToLife()
+    {
+        var journal = new List<string>();
+        var broken = new ObjectTemplate("broken", root =>
+        {
+            Probe.On(root, journal);
+            throw new InvalidOperationException("missing sprite");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => _scene.Instantiate(broken));
+        _scene.Instantiate(_gun);
+        new FrameLoop(_scene).RunFrame(0.01f);
+
+        Assert.Empty(journal);
+        Assert.DoesNotContain(_scene.RootObjects, o => o.Name == "broken");
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

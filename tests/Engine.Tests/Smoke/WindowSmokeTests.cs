@@ -54,6 +54,9 @@ public class WindowSmokeTests
         }
 
         Assert.InRange(inside, MathF.PI * MaskRadius * MaskRadius * 0.9f, MathF.PI * MaskRadius * MaskRadius * 1.1f);
+
+        // the demo canvas lies over the world: its click-counting button fills the top-left corner
+        Assert.Equal(new Color32(64, 140, 230), image.GetPixel(40, 680));
     }
 
     private static string SandboxDll()

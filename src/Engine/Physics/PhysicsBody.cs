@@ -1,0 +1,144 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One library body bound to the transform it follows: a rigidbody's, or the static body of a collider
+/// that has no rigidbody above it. Keeps the sync bookkeeping and the last two poses for drawing.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private Transform? _ancestorParent;
+    private int _ancestorEpoch = -1;
+    private PhysicsBody? _ancestor;
+
+    public PhysicsBody(PhysicsWorld world, Transform transform, Rigidbody2D? rigidbody, AetherBodyType type)
+    {
+        World = world;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        Body = new Body { BodyType = type, Tag = this };
+        var position = transform.Position.XY();
+        var angle = AetherConvert.ZAngle(transform.Rotation);
+        Body.Position = position.ToAether();
+        Body.Rotation = angle;
+        ResetPoses(position, angle);
+        SeenVersion = transform.Version;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public Transform Transform { get; }
+
+    public Rigidbody2D? Rigidbody { get; }
+
+    public Body Body { get; }
+
+    public List<Collider2D> Colliders { get; } = new();
+
+    public List<Joint2D> Joints { get; } = new();
+
+    /// <summary>Slot in the world's body list, -1 when not registered.</summary>
+    public int ListIndex { get; set; } = -1;
+
+    public int SeenVersion { get; set; }
+
+    public int WriteStamp { get; set; }
+
+    public Vector2 PreviousPosition { get; private set; }
+
+    public float PreviousAngle { get; private set; }
+
+    /// <summary>The pose last exchanged with the transform.</summary>
+    public Vector2 CurrentPosition { get; private set; }
+
+    public float CurrentAngle { get; private set; }
+
+    /// <summary>A teleport since the last step: drawing jumps instead of sliding there.</summary>
+    public bool Snap { get; set; }
+
+    public bool IsStatic => Body.BodyType == AetherBodyType.Static;
+
+    public bool TransformMoved => Transform.Version != SeenVersion;
+
+    /// <summary>Moves the body to where code put its transform, keeping its unwrapped angle continuous.</summary>
+    public void FollowTransform()
+    {
+        SeenVersion = Transform.Version;
+        var position = Transform.Position.XY();
+        var angle = AetherConvert.NearestEquivalent(AetherConvert.ZAngle(Transform.Rotation), Body.Rotation);
+        Body.SetTransform(position.ToAether(), angle);
+        if (!IsStatic)
+            Body.Awake = true;
+        ResetPoses(position, angle);
+        Rigidbody?.OnTeleported();
+        for (var i = 0; i < Colliders.Count; i++)
+            Colliders[i].RefreshGeometryIfMoved();
+    }
+
+    /// <summary>After a step: shifts the pose history and writes a moved body's pose to its transform.</summary>
+    public void WriteBack()
+    {
+        var position = Body.Position.ToNumerics();
+        var angle = Body.Rotation;
+        var snap = Snap;
+        Snap = false;
+        if (position == CurrentPosition && angle == CurrentAngle)
+        {
+            PreviousPosition = position;
+            PreviousAngle = angle;
+            return;
+        }
+
+        PreviousPosition = snap ? position : CurrentPosition;
+        PreviousAngle = snap ? angle : CurrentAngle;
+        CurrentPosition = position;
+        CurrentAngle = angle;
+
+        var rotation = AetherConvert.FromZAngle(angle);
+        if (Transform.Parent == null)
+            Transform.SetLocalPositionAndRotation(new Vector3(position, Transform.LocalPosition.Z), rotation);
+        else
+            Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), rotation);
+
+        // our own write is no move by code, and leaves the attached shapes where they are on the body
+        SeenVersion = Transform.Version;
+        for (var i = 0; i < Colliders.Count; i++)
+            Colliders[i].SeenVersion = Colliders[i].Transform.Version;
+    }
+
+    public Vector2 InterpolatedPosition(float alpha) => Vector2.Lerp(PreviousPosition, CurrentPosition, alpha);
+
+    public float InterpolatedAngle(float alpha) => PreviousAngle + (CurrentAngle - PreviousAngle) * alpha;
+
+    /// <summary>The nearest body above this one in the hierarchy: it writes back first so this one lands right.</summary>
+    public PhysicsBody? Ancestor(int epoch)
+    {
+        var parent = Transform.Parent;
+        if (parent == _ancestorParent && epoch == _ancestorEpoch)
+            return _ancestor;
+        _ancestorParent = parent;
+        _ancestorEpoch = epoch;
+        _ancestor = null;
+        for (var t = parent; t != null; t = t.Parent)
+        {
+            var rigidbody = t.SceneObject.GetComponent<Rigidbody2D>();
+            if (rigidbody != null && rigidbody.PhysicsBody != null)
+            {
+                _ancestor = rigidbody.PhysicsBody;
+                break;
+            }
+        }
+
+        return _ancestor;
+    }
+
+    private void ResetPoses(Vector2 position, float angle)
+    {
+        PreviousPosition = CurrentPosition = position;
+        PreviousAngle = CurrentAngle = angle;
+        Snap = true;
+    }
+}

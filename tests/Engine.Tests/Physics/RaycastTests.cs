@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    public static TheoryData<string, Vector2, string?, float, float> Rays => new()
+    {
+        // name, origin, expected collider, expected point x, expected distance
+        { "nearest crossing first", new Vector2(-10f, 0f), "near", -5.5f, 4.5f },
+        { "start inside the near box", new Vector2(-5f, 0f), "near", -5f, 0f },
+        { "start inside both: newest wins", new Vector2(4.8f, 0f), "overlapNew", 4.8f, 0f },
+        { "start inside the old one only", new Vector2(4.2f, 0f), "overlapOld", 4.2f, 0f },
+        { "trigger counts", new Vector2(20f, 0f), "trigger", 20f, 0f },
+        { "ray past everything misses at origin", new Vector2(100f, 0f), null, 0f, 0f },
+        { "ray above everything misses at origin", new Vector2(-10f, 50f), null, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rays))]
+    public void FirstHitAlongPositiveX(string name, Vector2 origin, string? expected, float pointX, float distance)
+    {
+        using var physics = new PhysicsScene();
+        physics.Box("near", new Vector2(-5f, 0f), Vector2.One);
+        physics.Box("overlapOld", new Vector2(4f, 0f), Vector2.One);
+        physics.Box("overlapNew", new Vector2(5f, 0f), Vector2.One);
+        physics.Box("trigger", new Vector2(20f, 0f), Vector2.One).IsTrigger = true;
+
+        var hit = physics.World.Raycast(origin, Vector2.UnitX);
+
+        Assert.True(expected == null ? !hit.Hit : hit.Collider?.Name == expected, name);
+        Assert.Equal(pointX, hit.Point.X, 3);
+        Assert.Equal(expected == null ? 0f : origin.Y, hit.Point.Y, 3);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(expected, hit.Transform?.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData("no mask skips the reserved layer", -1, "default")]
+    [InlineData("everything includes the reserved layer", 0, "reserved")]
+    [InlineData("mask of the far layer only", 1, "far")]
+    [InlineData("mask of nothing hits nothing", 2, null)]
+    public void MasksFilterByLayer(string name, int maskCase, string? expected)
+    {
+        using var physics = new PhysicsScene();
+        physics.Box("reserved", new Vector2(1f, 0f), Vector2.One).SceneObject.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        physics.Box("default", new Vector2(3f, 0f), Vector2.One);
+        physics.Box("far", new Vector2(5f, 0f), Vector2.One).SceneObject.Layer = 7;
+        LayerMask? mask = maskCase switch
+        {
+            0 => LayerMask.Everything,
+            1 => LayerMask.Of(7),
+            2 => LayerMask.Nothing,
+            _ => null,
+        };
+
+        var hit = physics.World.Raycast(Vector2.Zero, Vector2.UnitX, float.PositiveInfinity, mask);
+
+        Assert.True(expected == hit.Collider?.Name, name);
+    }
+
+    [Fact]
+    public void DistanceLimitsTheRayAndDirectionIsNormalised()
+    {
+        using var physics = new PhysicsScene();
+        physics.Box("box", new Vector2(5f, 0f), Vector2.One);
+
+        Assert.False(physics.World.Raycast(Vector2.Zero, Vector2.UnitX, 4f).Hit);
+        var hit = physics.World.Raycast(Vector2.Zero, new Vector2(0.2f, 0f), 4.6f);
+        Assert.Equal("box", hit.Collider?.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void InactiveDisabledAndMovedCollidersAreSeenAsTheyStand()
+    {
+        using var physics = new PhysicsScene();
+        var box = physics.Box("box", new Vector2(5f, 0f), Vector2.One);
+
+        box.Enabled = false;
+        Assert.False(physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Hit);
+        box.Enabled = true;
+        box.SceneObject.SetActive(false);
+        Assert.False(physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Hit);
+        box.SceneObject.SetActive(true);
+        box.Transform.Position = new Vector3(8f, 0f, 0f);
+        Assert.Equal(7.5f, physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 3);
+        box.Destroy();
+        Assert.True(physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Hit);
+        physics.StepOnce();
+        Assert.False(physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Hit);
+    }
+}
