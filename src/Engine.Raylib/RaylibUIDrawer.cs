@@ -13,9 +13,8 @@ namespace Engine.Raylib;
 /// Draws every canvas after the world, bottom first: images as quads through their rectangle's full
 /// transform (a plain colour when they have no sprite), text in raylib's default font.
 /// </summary>
-public sealed class RaylibUIDrawer : IOverlayDrawer, IDisposable
+public sealed class RaylibUIDrawer : IOverlayDrawer
 {
-    private readonly TextureCache _textures = new();
     private readonly UIDrawOrder _order = new();
     private readonly List<Graphic> _graphics = new();
 
@@ -51,7 +50,7 @@ public sealed class RaylibUIDrawer : IOverlayDrawer, IDisposable
         image.Rect!.GetScreenCorners(corners);
         var sprite = image.Sprite;
         var (uvMin, uvMax) = sprite == null ? (Vector2.Zero, Vector2.One) : (sprite.UvMin, sprite.UvMax);
-        Rlgl.SetTexture(sprite == null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id);
+        Rlgl.SetTexture(sprite == null ? Rlgl.GetTextureIdDefault() : RaylibTextures.Get(sprite.Texture).Id);
         Rlgl.Begin(DrawMode.Quads);
         var bytes = colour.ToColor32();
         Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
@@ -62,8 +61,6 @@ public sealed class RaylibUIDrawer : IOverlayDrawer, IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public void Dispose() => _textures.Dispose();
 
     private static void DrawText(Text text, float screenHeight)
     {

@@ -61,12 +61,13 @@ public sealed class WindowHost
         scene.AddSystem<ITextMeasurer>(new RaylibTextMeasurer());
         scene.Input().Source = new RaylibInputSource();
         var ui = new RaylibUIDrawer();
+        var physicsDebug = new PhysicsDebugOverlay();
         var exitCode = 0;
         try
         {
             KeepViewsSized(scene);
             setUp(scene);
-            exitCode = Loop(scene, audio, renderer, ui);
+            exitCode = Loop(scene, audio, renderer, ui, physicsDebug);
         }
         catch (Exception e)
         {
@@ -77,7 +78,7 @@ public sealed class WindowHost
         {
             scene.Dispose();
             renderer.Dispose();
-            ui.Dispose();
+            RaylibTextures.UnloadAll();
             audio.Dispose();
             if (RL.IsAudioDeviceReady())
                 RL.CloseAudioDevice();
@@ -101,7 +102,7 @@ public sealed class WindowHost
             canvas.Size = size;
     }
 
-    private int Loop(Scene scene, RaylibAudioOutput audio, QuadRenderer renderer, RaylibUIDrawer ui)
+    private int Loop(Scene scene, RaylibAudioOutput audio, QuadRenderer renderer, RaylibUIDrawer ui, PhysicsDebugOverlay physicsDebug)
     {
         var loop = new FrameLoop(scene);
         var smoke = _options.SmokeFrames;
@@ -116,6 +117,7 @@ public sealed class WindowHost
 
             RL.BeginDrawing();
             DrawWorld(scene, renderer);
+            physicsDebug.DrawOverlay(scene);
             ui.DrawOverlay(scene);
             foreach (var overlay in Overlays)
                 overlay.DrawOverlay(scene);
