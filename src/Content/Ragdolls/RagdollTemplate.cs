@@ -58,6 +58,9 @@ public static class RagdollTemplate
         part.Transform.LocalPosition = plan.Centre.ToVector3();
         var body = part.AddComponent<Rigidbody2D>();
         body.LinearDamping = tuning.LinearDamping;
+
+        // sweeping every limb costs much and gains little; the trunk keeps it against fast throws
+        body.UseContinuousCollision = plan.Kind is BodyPartKind.Chest or BodyPartKind.Hips;
         Collider2D collider = plan.Kind == BodyPartKind.Head
             ? part.AddComponent<CircleCollider2D>()
             : part.AddComponent<BoxCollider2D>();

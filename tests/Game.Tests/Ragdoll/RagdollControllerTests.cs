@@ -158,6 +158,23 @@ public class RagdollControllerTests
         Assert.Empty(ragdoll.Root.GetComponentsInHierarchy<RagdollBalance>());
     }
 
+    [Fact]
+    public void ADismemberingFistHitStillKnocksThePiecesAway()
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(new Vector2(-3f, 0f));
+        var victim = fixture.Spawn(Vector2.Zero, jointed: true);
+        var joints = victim.Root.GetComponentsInHierarchy<Joint2D>();
+
+        victim.Parts[4].ApplyDamage(50f, attacker.Health);
+
+        // the death zeroes the dismemberment's random impulse; the knock-back comes after it, away from the attacker
+        Assert.All(victim.Parts, p => Assert.Equal(2f / p.GetComponent<Rigidbody2D>()!.Mass, p.GetComponent<Rigidbody2D>()!.Velocity.X, 3));
+        fixture.Loop.RunFrame(1f / 120f);
+        Assert.NotEmpty(joints);
+        Assert.All(joints, j => Assert.True(j.IsDestroyed));
+    }
+
     private static void AssertAlphas(float[] actual, params float[] expected)
     {
         for (var i = 0; i < expected.Length; i++)
