@@ -20,7 +20,7 @@ using Tweens;
 
 namespace Game.Tests.Ragdolls;
 
-/// <summary>A scene without gravity holding plain ragdolls: a row of boxes with part health, no joints, two hand triggers.</summary>
+/// <summary>A scene without gravity holding plain ragdolls: a column of boxes with part health, joints if asked, two hand triggers.</summary>
 public sealed class RagdollFixture : IDisposable
 {
     public const int RagdollLayer = 8;
@@ -101,7 +101,7 @@ public sealed class RagdollFixture : IDisposable
 
     public static Engine.Audio.AudioClip Clip { get; } = new Engine.Audio.AudioClip("hit", new float[16], 8000);
 
-    /// <summary>Instantiates a plain ragdoll of <paramref name="parts"/> boxes in a row at <paramref name="at"/>, optionally configured.</summary>
+    /// <summary>Instantiates a plain ragdoll of <paramref name="parts"/> boxes stacked at <paramref name="at"/>, optionally configured.</summary>
     public TestRagdoll Spawn(Vector2 at, int parts = 10, SpawnItemData? entry = null, bool configure = true, bool jointed = false)
     {
         var template = new ObjectTemplate("Ragdoll", root => BuildRagdoll(root, parts, jointed));
@@ -135,14 +135,13 @@ public sealed class RagdollFixture : IDisposable
 
     private static void BuildRagdoll(SceneObject root, int parts, bool jointed)
     {
-        var health = root.AddComponent<Health>();
+        root.AddComponent<Health>();
         var movement = root.AddComponent<RagdollMovement>();
         var attack = root.AddComponent<RagdollAttack>();
         root.AddComponent<RagdollController>();
         root.AddComponent<Engine.Animation.Animator>().Controller = Animations;
         root.AddComponent<RagdollAnimator>();
         root.AddComponent<RagdollConfigurator>();
-        _ = health;
         var bodies = new List<Rigidbody2D>();
         for (var i = 0; i < parts; i++)
         {
@@ -167,13 +166,15 @@ public sealed class RagdollFixture : IDisposable
             bodies.Add(body);
         }
 
+        // part 0 is the pushed leg; part 1 (the attack body) carries the walking origin and both hands
+        var trunk = bodies[Math.Min(1, parts - 1)];
         movement.leftLeg = bodies[0];
-        movement.rightLeg = bodies[Math.Min(1, parts - 1)];
-        movement.bodyTransform = bodies[Math.Min(1, parts - 1)].Transform;
+        movement.rightLeg = trunk;
+        movement.bodyTransform = trunk.Transform;
         movement.movePointLayer = LayerMask.Of(0, RagdollLayer);
         attack.ragdollLayer = LayerMask.Of(RagdollLayer);
-        attack.leftHandTrigger = AddHand(bodies[Math.Min(1, parts - 1)].SceneObject, "LeftHand", -0.3f);
-        attack.rightHandTrigger = AddHand(bodies[Math.Min(1, parts - 1)].SceneObject, "RightHand", 0.3f);
+        attack.leftHandTrigger = AddHand(trunk.SceneObject, "LeftHand", -0.3f);
+        attack.rightHandTrigger = AddHand(trunk.SceneObject, "RightHand", 0.3f);
     }
 
     private static AnimatorController BuildAnimations()
