@@ -24,6 +24,26 @@ public class ColliderTests
         Assert.Equal(0, physics.World.OverlapCircleAll(Vector2.Zero, 1.8f, results, LayerMask.Nothing));
     }
 
+    [Theory]
+    [InlineData("box corner out of reach, boxes overlap", 1.5f, 1.5f, 0f, 1.3f, false)]
+    [InlineData("box corner within reach", 1.5f, 1.5f, 0f, 1.45f, true)]
+    [InlineData("rotated box brings its corner near", 1.7f, 0f, 45f, 1.05f, true)]
+    [InlineData("rotated box, edge facing away", 1.7f, 0f, 0f, 1.05f, false)]
+    [InlineData("centre inside the box", 0.2f, 0.1f, 30f, 0.01f, true)]
+    [InlineData("circle just touching", 0f, 2f, 0f, 1.49f, false)]
+    [InlineData("circle just overlapping", 0f, 2f, 0f, 1.51f, true)]
+    public void OverlapTestsTheShapeItself(string name, float x, float y, float degrees, float radius, bool touches)
+    {
+        using var physics = new PhysicsScene();
+        Collider2D shape = name.StartsWith("circle", StringComparison.Ordinal)
+            ? physics.Circle("shape", new Vector2(x, y), 0.5f)
+            : physics.Box("shape", new Vector2(x, y), Vector2.One);
+        shape.Transform.Rotation = EulerAngles.FromZ(degrees);
+        var results = new List<Collider2D>();
+
+        Assert.True(touches == (physics.World.OverlapCircleAll(Vector2.Zero, radius, results) == 1), name);
+    }
+
     [Fact]
     public void SizeAndOffsetFollowTheTransformScaleAndMirror()
     {
