@@ -109,6 +109,27 @@ public class ColliderTests
     }
 
     [Fact]
+    public void AColliderMovedUnderAnotherBodyJoinsIt()
+    {
+        using var physics = new PhysicsScene();
+        var first = physics.Box("first", new Vector2(0f, 5f), Vector2.One, BodyType.Kinematic).AttachedRigidbody!;
+        var second = physics.Box("second", new Vector2(10f, 5f), Vector2.One, BodyType.Kinematic).AttachedRigidbody!;
+        var loose = physics.Box("loose", new Vector2(0f, 7f), Vector2.One, parent: first.SceneObject);
+        Assert.Same(first, loose.AttachedRigidbody);
+
+        loose.Transform.SetParent(second.Transform, keepWorld: false);
+        loose.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        physics.StepOnce();
+        second.Velocity = new Vector2(6f, 0f);
+        physics.Steps(10);
+
+        Assert.Same(second, loose.AttachedRigidbody);
+        Assert.Equal(second.Position.X, loose.Bounds.Center.X, 3);
+        Assert.Equal("loose", physics.World.Raycast(new Vector2(-5f, 7f), Vector2.UnitX).Collider?.Name);
+        Assert.Equal(second.Position.X - 0.5f, physics.World.Raycast(new Vector2(-5f, 7f), Vector2.UnitX).Point.X, 2);
+    }
+
+    [Fact]
     public void DestroyingAColliderOrItsObjectRemovesIt()
     {
         using var physics = new PhysicsScene();
