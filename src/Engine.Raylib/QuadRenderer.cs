@@ -1,76 +1,60 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Sends a frame's draw list to raylib's batch. A quad that is still a rectangle on screen (turned about Z,
-/// scaled, mirrored, or foreshortened without shear) goes through DrawTexturePro; any other through an Rlgl quad.
-/// Masks go into the stencil first; masked quads then draw where the stencil is set.
+/// Draws a frame's draw list: every quad's corners go straight into one vertex array in C#, uploaded once,
+/// then drawn with one call per run of quads sharing a texture and a mask state. Any quad shape costs the same,
+/// so a sprite turned about X or Y is as cheap as one turned about Z. Masks go into the stencil first.
 /// </summary>
 internal sealed class QuadRenderer : IDisposable
 {
-    private const float RightAngleTolerance = 1e-3f;
-    private const int QuadsMode = 0x0007;
+    private readonly GlStencil? _stencil = GlStencil.TryLoad();
+    private readonly SpriteShaders _shaders = new();
+    private readonly GpuVertexBuffer _buffer = new();
+    private SpriteVertex[] _vertices = new SpriteVertex[6 * 1024];
+    private DrawRun[] _runs = new DrawRun[64];
+    private int _vertexCount;
+    private int _runCount;
 
-    private readonly TextureCache _textures = new();
-    private readonly GlStencil? _stencil;
-    private readonly MaskShader? _maskShader;
-    private RenderStats _stats;
-    private int _lastTextureId;
-    private float _screenHeight;
-
-    public QuadRenderer()
-    {
-        _stencil = GlStencil.TryLoad();
-        if (_stencil != null)
-            _maskShader = new MaskShader();
-    }
-
-    public RenderStats Stats => _stats;
+    public RenderStats Stats { get; private set; }
 
     public void Draw(DrawList list)
     {
-        _stats = default;
-        _lastTextureId = 0;
-        _screenHeight = list.ScreenSize.Y;
-        Rlgl.DisableBackfaceCulling();
+        Prepare(list);
+        Submit(list.ScreenSize);
+    }
 
+    /// <summary>The CPU half: every quad's vertices and the runs, no GL call.</summary>
+    public void Prepare(DrawList list)
+    {
+        _vertexCount = 0;
+        _runCount = 0;
         var quads = list.Quads;
-        var masking = list.MaskCount > 0 && HasMasked(quads) && _stencil != null;
+        var masking = _stencil != null && list.MaskCount > 0 && HasMasked(quads);
         if (masking)
-            WriteMasks(list.Masks);
+        {
+            foreach (ref readonly var mask in list.Masks)
+                Append(mask.Quad, DrawRunKind.Mask, mask.AlphaCutoff);
+        }
 
-        var masked = false;
         foreach (ref readonly var quad in quads)
         {
-            if (quad.Masked != masked)
-            {
-                if (!masking)
-                    continue;
-                Flush();
-                masked = quad.Masked;
-                _stencil!.StencilFunc(masked ? GlStencil.Equal : GlStencil.Always, 1);
-            }
-
-            DrawQuad(quad);
+            if (!quad.Masked)
+                Append(quad, DrawRunKind.Plain, 0f);
+            else if (masking)
+                Append(quad, DrawRunKind.Masked, 0f);
         }
 
-        if (masking)
-        {
-            Flush();
-            _stencil!.Disable(GlStencil.StencilTest);
-            _stencil.StencilMask(0xFF);
-        }
+        Stats = new RenderStats { Quads = _vertexCount / 6, DrawCalls = _runCount };
     }
 
     public void Dispose()
     {
-        _maskShader?.Dispose();
-        _textures.Dispose();
+        _buffer.Dispose();
+        _shaders.Dispose();
     }
 
     private static bool HasMasked(ReadOnlySpan<DrawQuad> quads)
@@ -84,101 +68,105 @@ internal sealed class QuadRenderer : IDisposable
         return false;
     }
 
-    private void WriteMasks(ReadOnlySpan<MaskQuad> masks)
+    private void Append(in DrawQuad quad, DrawRunKind kind, float cutoff)
+    {
+        var textureId = RaylibTextures.Get(quad.Texture).Id;
+        if (_runCount == 0 || !Continues(_runs[_runCount - 1], textureId, kind, cutoff))
+        {
+            if (_runCount == _runs.Length)
+                Array.Resize(ref _runs, _runs.Length * 2);
+            _runs[_runCount++] = new DrawRun { First = _vertexCount, TextureId = textureId, Kind = kind, AlphaCutoff = cutoff };
+        }
+
+        if (_vertexCount + 6 > _vertices.Length)
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        var color = Unsafe.As<Color32, uint>(ref Unsafe.AsRef(in quad.Color));
+        var u0 = quad.UvMin.X;
+        var u1 = quad.UvMax.X;
+        var tBottom = 1f - quad.UvMin.Y;
+        var tTop = 1f - quad.UvMax.Y;
+        var v = _vertices.AsSpan(_vertexCount, 6);
+        v[0] = new SpriteVertex { X = quad.C0.X, Y = quad.C0.Y, U = u0, V = tBottom, Color = color };
+        v[1] = new SpriteVertex { X = quad.C1.X, Y = quad.C1.Y, U = u1, V = tBottom, Color = color };
+        v[2] = new SpriteVertex { X = quad.C2.X, Y = quad.C2.Y, U = u1, V = tTop, Color = color };
+        v[3] = v[0];
+        v[4] = v[2];
+        v[5] = new SpriteVertex { X = quad.C3.X, Y = quad.C3.Y, U = u0, V = tTop, Color = color };
+        _vertexCount += 6;
+        _runs[_runCount - 1].Count += 6;
+    }
+
+    private static bool Continues(in DrawRun run, uint textureId, DrawRunKind kind, float cutoff) =>
+        run.TextureId == textureId && run.Kind == kind && run.AlphaCutoff == cutoff;
+
+    /// <summary>The GPU half: one upload, then one draw call per run.</summary>
+    public void Submit(System.Numerics.Vector2 screen)
+    {
+        if (_runCount == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        _buffer.Upload(_vertices.AsSpan(0, _vertexCount));
+        Rlgl.DisableBackfaceCulling();
+        _buffer.Bind();
+        Rlgl.ActiveTextureSlot(0);
+        var stencilOn = false;
+        DrawRunKind? state = null;
+        for (var i = 0; i < _runCount; i++)
+        {
+            ref readonly var run = ref _runs[i];
+            if (run.Kind == DrawRunKind.Mask)
+            {
+                if (!stencilOn)
+                    BeginMasks();
+                stencilOn = true;
+                _shaders.UseMask(screen, run.AlphaCutoff);
+            }
+            else if (run.Kind != state)
+            {
+                if (state is null or DrawRunKind.Mask)
+                    EndMasks(stencilOn, screen);
+                if (stencilOn)
+                    _stencil!.StencilFunc(run.Kind == DrawRunKind.Masked ? GlStencil.Equal : GlStencil.Always, 1);
+            }
+
+            state = run.Kind;
+            Rlgl.EnableTexture(run.TextureId);
+            GpuVertexBuffer.DrawTriangles(run.First, run.Count);
+        }
+
+        if (stencilOn)
+        {
+            _stencil!.StencilMask(0xFF);
+            _stencil.Disable(GlStencil.StencilTest);
+        }
+
+        GpuVertexBuffer.Unbind();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Masks write 1 into a cleared stencil and nothing into the colour buffer.</summary>
+    private void BeginMasks()
     {
         var stencil = _stencil!;
-        Flush();
         stencil.Enable(GlStencil.StencilTest);
         stencil.StencilMask(0xFF);
         stencil.ClearStencil();
         stencil.StencilFunc(GlStencil.Always, 1);
         stencil.StencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Replace);
         stencil.ColorMask(false);
-        RL.BeginShaderMode(_maskShader!.Shader);
-        var cutoff = float.NaN;
-        foreach (ref readonly var mask in masks)
-        {
-            if (mask.AlphaCutoff != cutoff)
-            {
-                Flush();
-                cutoff = mask.AlphaCutoff;
-                _maskShader.SetCutoff(cutoff);
-            }
+    }
 
-            DrawQuad(mask.Quad);
+    /// <summary>Back to colour drawing with the sprite program; the stencil is now only read.</summary>
+    private void EndMasks(bool stencilOn, System.Numerics.Vector2 screen)
+    {
+        if (stencilOn)
+        {
+            _stencil!.ColorMask(true);
+            _stencil.StencilMask(0x00);
         }
 
-        Flush();
-        RL.EndShaderMode();
-        stencil.ColorMask(true);
-        stencil.StencilMask(0x00);
-        stencil.StencilFunc(GlStencil.Always, 1);
-    }
-
-    private void Flush()
-    {
-        Rlgl.DrawRenderBatchActive();
-        _lastTextureId = 0;
-    }
-
-    private void DrawQuad(in DrawQuad quad)
-    {
-        var texture = _textures.Get(quad.Texture);
-        if (quad.Texture.Id != _lastTextureId)
-        {
-            _lastTextureId = quad.Texture.Id;
-            _stats.DrawCalls++;
-        }
-
-        var color = new RlColor(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
-        var ex = quad.C1 - quad.C0;
-        var ey = quad.C3 - quad.C0;
-        var dot = Vector2.Dot(ex, ey);
-        if (MathF.Abs(dot) <= RightAngleTolerance * ex.Length() * ey.Length())
-            DrawRectangle(texture, quad, ex, ey, color);
-        else
-            DrawGeneral(texture, quad, color);
-    }
-
-    /// <summary>The fast path. Raylib's screen has y down, so corners flip once here.</summary>
-    private void DrawRectangle(Texture2D texture, in DrawQuad quad, Vector2 ex, Vector2 ey, RlColor color)
-    {
-        _stats.FastQuads++;
-        var mirrored = ex.X * ey.Y - ex.Y * ey.X < 0f;
-        var right = mirrored ? -ex : ex;
-        var anchor = mirrored ? quad.C2 : quad.C3;
-        var rotation = MathF.Atan2(-right.Y, right.X) * (180f / MathF.PI);
-        var w = texture.Width;
-        var h = texture.Height;
-        var source = new Rectangle(
-            quad.UvMin.X * w,
-            (1f - quad.UvMax.Y) * h,
-            (quad.UvMax.X - quad.UvMin.X) * w * (mirrored ? -1f : 1f),
-            (quad.UvMax.Y - quad.UvMin.Y) * h);
-        var dest = new Rectangle(anchor.X, _screenHeight - anchor.Y, ex.Length(), ey.Length());
-        RL.DrawTexturePro(texture, source, dest, Vector2.Zero, rotation, color);
-    }
-
-    private void DrawGeneral(Texture2D texture, in DrawQuad quad, RlColor color)
-    {
-        _stats.GeneralQuads++;
-        var u0 = quad.UvMin.X;
-        var u1 = quad.UvMax.X;
-        var vTop = 1f - quad.UvMax.Y;
-        var vBottom = 1f - quad.UvMin.Y;
-        var h = _screenHeight;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(quad.C3.X, h - quad.C3.Y);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(quad.C0.X, h - quad.C0.Y);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(quad.C1.X, h - quad.C1.Y);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(quad.C2.X, h - quad.C2.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _shaders.UseSprite(screen);
     }
 }

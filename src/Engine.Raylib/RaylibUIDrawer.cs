@@ -11,24 +11,16 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws every canvas after the world, bottom first: images as quads through their rectangle's full
-/// transform (a plain colour when they have no sprite), text in raylib's default font. Keeps the canvases
-/// at the window's size.
+/// transform (a plain colour when they have no sprite), text in raylib's default font.
 /// </summary>
 public sealed class RaylibUIDrawer : IOverlayDrawer
 {
-    private readonly Func<Texture, uint> _textureId;
     private readonly UIDrawOrder _order = new();
     private readonly List<Graphic> _graphics = new();
-
-    /// <param name="textureId">The GL id of a texture, uploading it on first use (the window host's cache).</param>
-    public RaylibUIDrawer(Func<Texture, uint> textureId) => _textureId = textureId;
 
     public void DrawOverlay(Scene scene)
     {
         var screen = new Vector2(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
-        foreach (var canvas in scene.Track<Canvas>())
-            canvas.Size = screen;
-
         _order.Collect(scene, _graphics);
         Rlgl.DisableBackfaceCulling();
         foreach (var graphic in _graphics)
@@ -58,7 +50,7 @@ public sealed class RaylibUIDrawer : IOverlayDrawer
         image.Rect!.GetScreenCorners(corners);
         var sprite = image.Sprite;
         var (uvMin, uvMax) = sprite == null ? (Vector2.Zero, Vector2.One) : (sprite.UvMin, sprite.UvMax);
-        Rlgl.SetTexture(sprite == null ? Rlgl.GetTextureIdDefault() : _textureId(sprite.Texture));
+        Rlgl.SetTexture(sprite == null ? Rlgl.GetTextureIdDefault() : RaylibTextures.Get(sprite.Texture).Id);
         Rlgl.Begin(DrawMode.Quads);
         var bytes = colour.ToColor32();
         Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);

@@ -1,9 +1,8 @@
 namespace Engine.Raylib;
 
-/// <summary>What the last world draw cost: quads by path, and draw calls (texture switches and mask switches).</summary>
+/// <summary>What the last world draw sent: quads, and draw calls (one per run of a texture and mask state).</summary>
 public struct RenderStats
 {
-    public int FastQuads;
-    public int GeneralQuads;
+    public int Quads;
     public int DrawCalls;
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -56,12 +58,16 @@ public sealed class WindowHost
         scene.Log.Sink = line => Console.WriteLine($"[{line.Level}] {line.Text}");
         scene.AddSystem<IAudioOutput>(audio);
         scene.AddSystem<IDeviceSettings>(new RaylibDeviceSettings());
+        scene.AddSystem<ITextMeasurer>(new RaylibTextMeasurer());
+        scene.Input().Source = new RaylibInputSource();
+        var ui = new RaylibUIDrawer();
+        var physicsDebug = new PhysicsDebugOverlay();
         var exitCode = 0;
         try
         {
-            KeepCamerasSized(scene);
+            KeepViewsSized(scene);
             setUp(scene);
-            exitCode = Loop(scene, audio, renderer);
+            exitCode = Loop(scene, audio, renderer, ui, physicsDebug);
         }
         catch (Exception e)
         {
@@ -72,6 +78,7 @@ public sealed class WindowHost
         {
             scene.Dispose();
             renderer.Dispose();
+            RaylibTextures.UnloadAll();
             audio.Dispose();
             if (RL.IsAudioDeviceReady())
                 RL.CloseAudioDevice();
@@ -86,20 +93,22 @@ public sealed class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void KeepCamerasSized(Scene scene)
+    private static void KeepViewsSized(Scene scene)
     {
         var size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         foreach (var camera in scene.Track<Camera>())
             camera.ScreenSize = size;
+        foreach (var canvas in scene.Track<Canvas>())
+            canvas.Size = size;
     }
 
-    private int Loop(Scene scene, RaylibAudioOutput audio, QuadRenderer renderer)
+    private int Loop(Scene scene, RaylibAudioOutput audio, QuadRenderer renderer, RaylibUIDrawer ui, PhysicsDebugOverlay physicsDebug)
     {
         var loop = new FrameLoop(scene);
         var smoke = _options.SmokeFrames;
         for (var frame = 0; !RL.WindowShouldClose(); frame++)
         {
-            KeepCamerasSized(scene);
+            KeepViewsSized(scene);
             var dt = smoke.HasValue ? SmokeFrameSeconds : MathF.Min(RL.GetFrameTime(), LongestFrame);
             loop.RunFrame(dt);
             foreach (var hook in FrameHooks)
@@ -108,6 +117,8 @@ public sealed class WindowHost
 
             RL.BeginDrawing();
             DrawWorld(scene, renderer);
+            physicsDebug.DrawOverlay(scene);
+            ui.DrawOverlay(scene);
             foreach (var overlay in Overlays)
                 overlay.DrawOverlay(scene);
 

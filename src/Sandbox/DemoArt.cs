@@ -6,6 +6,7 @@ namespace Sandbox;
 /// <summary>The demo scene's pictures and sound, drawn and synthesized here.</summary>
 internal static class DemoArt
 {
+    /// <summary>A filled box with an edge; its top quarter and its right quarter in the edge colour show which way is up.</summary>
     public static Sprite Box(string name, int width, int height, Color32 fill, Color32 edge)
     {
         var image = new PixelImage(width, height);
@@ -14,7 +15,8 @@ internal static class DemoArt
             for (var x = 0; x < width; x++)
             {
                 var border = x < 4 || y < 4 || x >= width - 4 || y >= height - 4;
-                image.SetPixel(x, y, border ? edge : fill);
+                var marker = y >= height * 3 / 4 && x >= width * 3 / 4;
+                image.SetPixel(x, y, border || marker ? edge : fill);
             }
         }
 

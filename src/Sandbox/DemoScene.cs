@@ -2,14 +2,16 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
-using Engine.Platform;
+using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
+using SDK;
 
 namespace Sandbox;
 
 /// <summary>
-/// A small scene that exercises the drawing path until the game's own scene takes over: sprites on both
-/// drawing paths, a sprite shown only inside a round mask, a looping effect and a sound at start.
+/// A small scene that exercises the drawing path until the game's own scene takes over: sprites turned in 3D,
+/// a falling body, a sprite shown only inside a round mask, a looping effect and a sound at start.
 /// </summary>
 internal static class DemoScene
 {
@@ -18,15 +20,22 @@ internal static class DemoScene
 
     public static void Build(Scene scene)
     {
-        scene.Device().TargetFrameRate = 120;
-        scene.Device().VSyncCount = 0;
         scene.Build(s =>
         {
+            s.CreateObject("Start-up").AddComponent<AdInit>();
             var camera = s.CreateObject("Main Camera").AddComponent<Camera>();
             camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
 
             var ground = Renderer(s, "Ground", DemoArt.Box("ground", 1200, 60, new Color32(86, 96, 110), new Color32(60, 66, 78)));
             ground.Transform.LocalPosition = new Vector3(0f, -4f, 0f);
+            ground.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(12f, 0.6f);
+
+            // a falling box drawn between physics steps (F3 shows its collider)
+            var fallingBox = Renderer(s, "Falling Box", DemoArt.Box("falling box", 80, 80, new Color32(230, 110, 90), new Color32(130, 50, 40)));
+            fallingBox.Transform.LocalPosition = new Vector3(1.5f, 3.5f, 0f);
+            fallingBox.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
+            fallingBox.SceneObject.AddComponent<Rigidbody2D>();
+            fallingBox.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
 
             var crate = Renderer(s, "Crate", DemoArt.Box("crate", 100, 100, new Color32(214, 160, 84), new Color32(120, 80, 40)));
             crate.Transform.LocalPosition = new Vector3(-4f, -2f, 0f);
@@ -72,6 +81,10 @@ internal static class DemoScene
             var speaker = s.CreateObject("Speaker").AddComponent<AudioSource>();
             speaker.Clip = DemoArt.Chirp();
             speaker.PlayOnStart = true;
+
+            s.EventSystem();
+            InterfaceDemo.Build(s);
+            ContentShowcase.Build(s);
         });
     }
 

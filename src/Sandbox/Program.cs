@@ -1,5 +1,7 @@
+using Engine;
 using Engine.Raylib;
 using Sandbox;
+using SDK;
 
 var options = LaunchArguments.Parse(args);
 if (options == null)
@@ -7,5 +9,9 @@ if (options == null)
     Console.Error.WriteLine("usage: Sandbox [--smoke-frames N --screenshot path.png]");
     return 2;
 }
+
+// analytics starts once per launch, before the first scene
+var startupLog = new Log { Sink = line => Console.WriteLine($"[{line.Level}] {line.Text}") };
+AnalyticsInit.Activate(new LocalAnalyticsService(), startupLog);
 
 return new WindowHost(options).Run(DemoScene.Build);

@@ -17,8 +17,6 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _pointer;
     private float _wheel;
 
-    public Vector2 PointerPosition => _pointer;
-
     /// <summary>Moves the pointer there and holds a button (0 primary, 1 secondary, 2 middle).</summary>
     public void Press(Vector2 position, int button = 0)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Engine.Physics;
@@ -7,7 +8,7 @@ namespace Engine.Physics;
 /// A simulated body. Its transform follows the body after every step; a transform moved by code moves the body.
 /// Colliders on this object and on descendants without a body of their own become its shapes.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IInterpolatedPose
 {
     private BodyType _bodyType = BodyType.Dynamic;
     private RigidbodyConstraints2D _constraints;

@@ -36,6 +36,12 @@ public sealed class DrawList
 
     internal void Commit() => Count++;
 
+    internal void Add(in DrawQuad quad)
+    {
+        Next() = quad;
+        Count++;
+    }
+
     internal ref MaskQuad NextMask()
     {
         if (MaskCount == _masks.Length)

@@ -15,7 +15,13 @@ public sealed class DrawListBuilder
     private ComponentSet<SpriteMask>? _masks;
     private ComponentSet<IInterpolatedPose>? _poses;
     private long[] _keys = new long[256];
+    private long[] _sortedKeys = new long[256];
+    private long[] _lastKeys = new long[256];
+    private int _lastCount = -1;
+    private int[] _order = new int[256];
     private Component[] _items = new Component[256];
+    private DrawQuad[] _spriteQuads = new DrawQuad[256];
+    private bool[] _hasQuad = new bool[256];
 
     public DrawList List { get; } = new();
 
@@ -30,13 +36,15 @@ public sealed class DrawListBuilder
         var usePoses = _poses!.Count > 0;
 
         AddMasks(list, projection, usePoses);
-        var count = CollectSorted();
+        var count = Collect(projection, usePoses);
+        Sort(count);
         for (var i = 0; i < count; i++)
         {
-            if (_items[i] is SpriteRenderer renderer)
-                AddSprite(list, renderer, projection, usePoses);
-            else
-                AddParticles(list, (ParticleEffect)_items[i], projection);
+            var index = _order[i];
+            if (_hasQuad[index])
+                list.Add(_spriteQuads[index]);
+            else if (_items[index] is ParticleEffect effect)
+                AddParticles(list, effect, projection);
         }
 
         Array.Clear(_items, 0, count);
@@ -54,31 +62,43 @@ public sealed class DrawListBuilder
         _poses = scene.Track<IInterpolatedPose>();
     }
 
-    private int CollectSorted()
+    /// <summary>Takes what is visible in creation order (memory order), working out each sprite's quad on the way.</summary>
+    private int Collect(in ScreenProjection projection, bool usePoses)
     {
-        var capacity = _renderers!.Count + _effects!.Count;
-        if (_keys.Length < capacity)
-        {
-            _keys = new long[capacity * 2];
-            _items = new Component[capacity * 2];
-        }
-
+        Reserve(_renderers!.Count + _effects!.Count);
         var n = 0;
         foreach (var renderer in _renderers)
         {
-            if (renderer.Sprite != null && renderer.IsActiveAndEnabled)
-                n = Put(n, renderer, renderer.SortingOrder);
+            if (renderer.Sprite == null || !renderer.IsActiveAndEnabled)
+                continue;
+            _hasQuad[n] = SpriteQuad(renderer, projection, usePoses, ref _spriteQuads[n]);
+            n = Put(n, renderer, renderer.SortingOrder);
         }
 
         foreach (var effect in _effects)
         {
-            if (effect.ParticleCount > 0 && effect.IsActiveAndEnabled)
-                n = Put(n, effect, effect.Settings.SortingOrder);
+            if (effect.ParticleCount == 0 || !effect.IsActiveAndEnabled)
+                continue;
+            _hasQuad[n] = false;
+            n = Put(n, effect, effect.Settings.SortingOrder);
         }
 
-        if (!IsSorted(n))
-            Array.Sort(_keys, _items, 0, n);
         return n;
+    }
+
+    private void Reserve(int capacity)
+    {
+        if (_keys.Length >= capacity)
+            return;
+        var size = capacity * 2;
+        _keys = new long[size];
+        _sortedKeys = new long[size];
+        _lastKeys = new long[size];
+        _order = new int[size];
+        _items = new Component[size];
+        _spriteQuads = new DrawQuad[size];
+        _hasQuad = new bool[size];
+        _lastCount = -1;
     }
 
     private int Put(int n, Component item, int sortingOrder)
@@ -88,11 +108,26 @@ public sealed class DrawListBuilder
         return n + 1;
     }
 
-    private bool IsSorted(int n)
+    /// <summary>Sorting order, then creation order; sorted again only when some key changed since the last frame.</summary>
+    private void Sort(int n)
     {
-        for (var i = 1; i < n; i++)
+        var keys = _keys.AsSpan(0, n);
+        if (n == _lastCount && keys.SequenceEqual(_lastKeys.AsSpan(0, n)))
+            return;
+        keys.CopyTo(_lastKeys);
+        keys.CopyTo(_sortedKeys);
+        _lastCount = n;
+        for (var i = 0; i < n; i++)
+            _order[i] = i;
+        if (!IsSorted(keys))
+            Array.Sort(_sortedKeys, _order, 0, n);
+    }
+
+    private static bool IsSorted(ReadOnlySpan<long> keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
         {
-            if (_keys[i] < _keys[i - 1])
+            if (keys[i] < keys[i - 1])
                 return false;
         }
 
@@ -120,22 +155,20 @@ public sealed class DrawListBuilder
         }
     }
 
-    private void AddSprite(DrawList list, SpriteRenderer renderer, in ScreenProjection projection, bool usePoses)
+    private static bool SpriteQuad(SpriteRenderer renderer, in ScreenProjection projection, bool usePoses, ref DrawQuad quad)
     {
+        var color = renderer.PackedColor;
+        if (color.A == 0)
+            return false;
         var sprite = renderer.Sprite!;
-        var color = renderer.Color;
-        if (color.A <= 0f)
-            return;
-        ref var quad = ref list.Next();
-        var frame = Frame(renderer.Transform, usePoses);
-        if (!frame.ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad))
-            return;
+        if (!Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad))
+            return false;
         quad.Texture = sprite.Texture;
         quad.UvMin = sprite.UvMin;
         quad.UvMax = sprite.UvMax;
-        quad.Color = color.ToColor32();
+        quad.Color = color;
         quad.Masked = renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask;
-        list.Commit();
+        return true;
     }
 
     private static void AddParticles(DrawList list, ParticleEffect effect, in ScreenProjection projection)

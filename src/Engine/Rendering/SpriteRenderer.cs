@@ -7,8 +7,18 @@ public sealed class SpriteRenderer : Component
 {
     public Sprite? Sprite { get; set; }
 
+    private Color _color = Color.White;
+
     /// <summary>Tint and opacity.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            PackedColor = value.ToColor32();
+        }
+    }
 
     /// <summary>Mirrors the picture about its pivot.</summary>
     public bool FlipX { get; set; }
@@ -17,6 +27,9 @@ public sealed class SpriteRenderer : Component
     public int SortingOrder { get; set; }
 
     public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>The colour as bytes, packed once when it is set rather than every frame.</summary>
+    internal Color32 PackedColor { get; private set; } = new(255, 255, 255);
 
     /// <summary>World-space box around the drawn quad (empty at the position when there is no sprite).</summary>
     public Bounds2D Bounds

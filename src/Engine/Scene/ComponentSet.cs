@@ -8,7 +8,7 @@ internal interface IComponentSet
 }
 
 /// <summary>The created, not yet destroyed components of one type, in creation order.</summary>
-public sealed class ComponentSet<T> : IComponentSet
+public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
     where T : class
 {
     private readonly List<T> _items = new();
@@ -18,6 +18,10 @@ public sealed class ComponentSet<T> : IComponentSet
     public T this[int index] => _items[index];
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => _items.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _items.GetEnumerator();
 
     internal void SortByCreation() => _items.Sort(static (a, b) => ((Component)(object)a).CreationOrder.CompareTo(((Component)(object)b).CreationOrder));
 

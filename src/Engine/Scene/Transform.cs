@@ -239,7 +239,7 @@ public sealed class Transform
     {
         if (!_worldDirty)
             return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = ComposeLocal(_localPosition, _localRotation, _localScale);
         if (_parent == null)
         {
             _worldPosition = _localPosition;
@@ -257,6 +257,23 @@ public sealed class Transform
         }
 
         _worldDirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, without the two matrix products (drawing refreshes thousands a frame).</summary>
+    private static Matrix4x4 ComposeLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;

@@ -10,12 +10,15 @@ public sealed class GridLayout : LayoutGroup
     /// <summary>Cells per row; 0 fits as many as the width allows (at least one).</summary>
     public int Columns { get; set; }
 
-    public int ColumnCount(UIRect own)
+    private int ColumnCount(UIRect own)
     {
         if (Columns > 0)
             return Columns;
+        var stride = CellSize.X + Spacing;
+        if (stride <= 0f)
+            return 1;
         var free = own.Size.X - 2f * Padding + Spacing;
-        return Math.Max(1, (int)MathF.Floor(free / (CellSize.X + Spacing)));
+        return Math.Max(1, (int)MathF.Floor(free / stride));
     }
 
     protected override void Arrange(UIRect own, List<UIRect> children)

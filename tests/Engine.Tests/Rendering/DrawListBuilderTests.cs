@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Effects;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -144,6 +145,23 @@ public class DrawListBuilderTests
         Assert.Equal(new Vector2(550f, 600f), Centre(list.Quads[0]));
         Assert.Equal(new Vector2(550f, 500f), Centre(list.Quads[1]));
         Assert.Equal(new Vector2(1f, 0f), child.Bounds.Center);
+    }
+
+    [Fact]
+    public void AFallingBodyIsDrawnBetweenItsLastTwoPhysicsPoses()
+    {
+        using var fixture = new RenderFixture();
+        var box = fixture.AddRenderer("box");
+        var body = box.SceneObject.AddComponent<Rigidbody2D>();
+        box.SceneObject.AddComponent<BoxCollider2D>().Size = Vector2.One;
+        fixture.Loop.RunFrames(7, 1f / 120f);
+
+        var drawnY = Centre(fixture.Build().Quads[0]).Y;
+
+        var expected = fixture.Camera.WorldToScreenPoint(new Vector3(body.InterpolatedPosition, 0f)).Y;
+        var current = fixture.Camera.WorldToScreenPoint(box.Transform.Position).Y;
+        Assert.Equal(expected, drawnY, 2);
+        Assert.True(drawnY > current + 0.1f, $"drawn at {drawnY}, physics pose at {current}");
     }
 
     [Fact]

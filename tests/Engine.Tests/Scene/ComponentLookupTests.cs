@@ -48,6 +48,24 @@ public sealed class ComponentLookupTests : IDisposable
     }
 
     [Fact]
+    public void TrackedListsFollowCreationOrderEvenWhenAskedForLate()
+    {
+        var first = _scene.CreateObject("first");
+        var second = _scene.CreateObject("second");
+        var s1 = second.AddComponent<Marker>();
+        var f1 = first.AddComponent<DerivedMarker>();
+
+        var tracked = _scene.Track<IMarked>();
+        var f2 = first.AddComponent<Marker>();
+        Assert.Equal(new IMarked[] { s1, f1, f2 }, tracked);
+
+        s1.Destroy();
+        new FrameLoop(_scene).RunFrame(0.01f);
+        Assert.Equal(new IMarked[] { f1, f2 }, tracked);
+        Assert.Same(tracked, _scene.Track<IMarked>());
+    }
+
+    [Fact]
     public void PresenceTreatsDestroyedAsAbsentAlsoThroughInterfaces()
     {
         var obj = _scene.CreateObject("obj");

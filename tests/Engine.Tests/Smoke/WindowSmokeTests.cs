@@ -10,6 +10,8 @@ public class WindowSmokeTests
     private const int MaskY = 360;
     private const int MaskRadius = 72;
     private static readonly Color32 Magenta = new(255, 0, 255);
+    private static readonly Color32 GroundFill = new(86, 96, 110);
+    private static readonly Color32 GroundEdge = new(60, 66, 78);
 
     [Fact]
     public void DemoDrawsAndTheMaskedSpriteShowsOnlyInsideItsMask()
@@ -30,6 +32,11 @@ public class WindowSmokeTests
         Assert.Equal(720, image.Height);
         Assert.True(image.Pixels.Distinct().Count() > 8, "the screenshot is blank");
 
+        // the ground's darker marker sits in its top-right corner: pictures are neither upside down nor mirrored
+        Assert.Equal(GroundEdge, image.GetPixel(1000, 88));
+        Assert.Equal(GroundFill, image.GetPixel(1000, 60));
+        Assert.Equal(GroundFill, image.GetPixel(300, 88));
+
         Assert.Equal(Magenta, image.GetPixel(MaskX, MaskY));
         Assert.NotEqual(Magenta, image.GetPixel(MaskX + 95, MaskY + 95));
         var inside = 0;
@@ -47,6 +54,9 @@ public class WindowSmokeTests
         }
 
         Assert.InRange(inside, MathF.PI * MaskRadius * MaskRadius * 0.9f, MathF.PI * MaskRadius * MaskRadius * 1.1f);
+
+        // the demo canvas lies over the world: its click-counting button fills the top-left corner
+        Assert.Equal(new Color32(64, 140, 230), image.GetPixel(40, 680));
     }
 
     private static string SandboxDll()

@@ -137,6 +137,19 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void PressedElementHiddenStillGetsItsPointerUpButNoClick()
+    {
+        var (button, log) = ButtonAt("a", OnA);
+        _ui.Input.Press(OnA);
+        _ui.Frame();
+        button.SceneObject.SetActive(false);
+        _ui.Frame();
+        _ui.Input.Release();
+        _ui.Frame();
+        Assert.Equal(new[] { "down0", "up0" }, log);
+    }
+
+    [Fact]
     public void NotInteractableButtonIsHitButNeverClicks()
     {
         var (button, log) = ButtonAt("a", OnA);

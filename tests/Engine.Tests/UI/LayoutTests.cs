@@ -47,6 +47,17 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void AnchorsFollowTheCanvasSize()
+    {
+        var corner = _ui.Box("corner", Vector2.Zero, new Vector2(40, 40));
+        corner.Anchor = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-30, -30);
+        Assert.Equal(new Vector2(1250, 690), corner.Position);
+        _ui.Canvas.Size = new Vector2(800, 600);
+        Assert.Equal(new Vector2(770, 570), corner.Position);
+    }
+
+    [Fact]
     public void ChildrenInheritTheParentsScaleAndRotation()
     {
         var parent = _ui.Box("parent", new Vector2(640, 360), new Vector2(200, 200));

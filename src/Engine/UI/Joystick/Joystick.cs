@@ -53,8 +53,6 @@ public sealed class Joystick : Component, IPointerHandler, ILateUpdatable
         }
     }
 
-    public float Vertical => Direction.Y;
-
     private float EffectiveRadius
     {
         get
@@ -119,18 +117,10 @@ public sealed class Joystick : Component, IPointerHandler, ILateUpdatable
     private Vector2 KeyDirection()
     {
         var input = Scene.Input();
-        var x = Axis(input, Key.A, Key.LeftArrow, Key.D, Key.RightArrow);
-        var y = Axis(input, Key.DownArrow, Key.DownArrow, Key.UpArrow, Key.UpArrow);
+        var x = Held(input, Key.D, Key.RightArrow) - Held(input, Key.A, Key.LeftArrow);
+        var y = Held(input, Key.UpArrow, Key.UpArrow) - Held(input, Key.DownArrow, Key.DownArrow);
         return new Vector2(x, y);
     }
 
-    private static float Axis(InputState input, Key negative, Key negativeAlt, Key positive, Key positiveAlt)
-    {
-        var value = 0f;
-        if (input.GetKey(negative) || input.GetKey(negativeAlt))
-            value -= 1f;
-        if (input.GetKey(positive) || input.GetKey(positiveAlt))
-            value += 1f;
-        return value;
-    }
+    private static float Held(InputState input, Key key, Key alternative) => input.GetKey(key) || input.GetKey(alternative) ? 1f : 0f;
 }

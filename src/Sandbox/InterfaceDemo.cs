@@ -3,10 +3,10 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Sandbox.Demo;
+namespace Sandbox;
 
 /// <summary>A canvas with a click-counting button, a grid of cells and a joystick that moves a sprite in the world.</summary>
-public static class InterfaceDemo
+internal static class InterfaceDemo
 {
     private static readonly Color Panel = new(0.1f, 0.12f, 0.16f, 0.85f);
 
@@ -18,7 +18,10 @@ public static class InterfaceDemo
         var joystick = BuildJoystick(canvas.SceneObject);
 
         var ball = scene.CreateObject("Ball");
-        ball.AddComponent<SpriteRenderer>().Sprite = DemoSprites.Disc("ball", 64, new Color32(240, 180, 60));
+        ball.Transform.LocalPosition = new Vector3(1.5f, -3f, 0f);
+        var picture = ball.AddComponent<SpriteRenderer>();
+        picture.Sprite = DemoArt.Disc("ball", 64, new Color32(240, 180, 60));
+        picture.SortingOrder = 4;
         ball.AddComponent<JoystickMover>().Joystick = joystick;
     }
 
@@ -36,10 +39,10 @@ public static class InterfaceDemo
 
     private static void BuildGrid(SceneObject canvas)
     {
-        var grid = Rect(canvas, "Grid", new Vector2(1f, 1f), new Vector2(-190f, -150f), new Vector2(340f, 260f));
+        var grid = Rect(canvas, "Grid", new Vector2(1f, 1f), new Vector2(-180f, -140f), new Vector2(320f, 240f));
         grid.SceneObject.AddComponent<Image>().Color = Panel;
         var layout = grid.SceneObject.AddComponent<GridLayout>();
-        layout.CellSize = new Vector2(72f, 72f);
+        layout.CellSize = new Vector2(64f, 64f);
         layout.Spacing = 10f;
         layout.Padding = 14f;
         for (var i = 0; i < 12; i++)
@@ -57,10 +60,10 @@ public static class InterfaceDemo
     private static Joystick BuildJoystick(SceneObject canvas)
     {
         var stick = Rect(canvas, "Joystick", Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f));
-        stick.SceneObject.AddComponent<Image>().Sprite = DemoSprites.Disc("stick", 128, new Color32(255, 255, 255, 70));
+        stick.SceneObject.AddComponent<Image>().Sprite = DemoArt.Disc("stick", 128, new Color32(255, 255, 255, 70));
         var handle = Rect(stick.SceneObject, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
         var knob = handle.SceneObject.AddComponent<Image>();
-        knob.Sprite = DemoSprites.Disc("knob", 96, new Color32(255, 255, 255, 200));
+        knob.Sprite = DemoArt.Disc("knob", 96, new Color32(255, 255, 255, 200));
         knob.RaycastTarget = false;
         var joystick = stick.SceneObject.AddComponent<Joystick>();
         joystick.Handle = handle;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Sandbox.Demo;
+namespace Sandbox;
 
 /// <summary>Moves its object in the world along the joystick's direction.</summary>
-public sealed class JoystickMover : Component, IUpdatable
+internal sealed class JoystickMover : Component, IUpdatable
 {
     public Joystick? Joystick { get; set; }
 

@@ -4,12 +4,16 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Uploads engine textures on first use and frees them at shutdown. Needs the window's GL context.</summary>
-internal sealed class TextureCache : IDisposable
+/// <summary>
+/// The GPU copies of engine textures, uploaded on first use and freed when the window closes. Shared by everything
+/// the backend draws (world and interface). Uploaded top row first, so raylib's own texture calls show them upright.
+/// </summary>
+public static class RaylibTextures
 {
-    private readonly List<Engine.Rendering.Texture> _uploaded = new();
+    private static readonly List<Engine.Rendering.Texture> _uploaded = new();
 
-    public Texture2D Get(Engine.Rendering.Texture texture)
+    /// <summary>Needs the window's GL context.</summary>
+    public static Texture2D Get(Engine.Rendering.Texture texture)
     {
         if (texture.BackendHandle is Texture2D loaded)
             return loaded;
@@ -19,7 +23,7 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    public void Dispose()
+    internal static void UnloadAll()
     {
         foreach (var texture in _uploaded)
         {

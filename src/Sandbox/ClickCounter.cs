@@ -1,10 +1,10 @@
 using Engine;
 using Engine.UI;
 
-namespace Sandbox.Demo;
+namespace Sandbox;
 
 /// <summary>Counts the clicks of a button into a label.</summary>
-public sealed class ClickCounter : Component
+internal sealed class ClickCounter : Component
 {
     public Button? Button { get; set; }
 

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Bench;
+
+/// <summary>
+/// CPU cost of one frame's world drawing for 1,000 and 5,000 sprites from one texture: building the sorted draw list,
+/// and (with a display) writing the vertices and runs the backend uploads. The upload and draw calls are reported apart:
+/// under a software GL they include the pixel filling. Sprites move every frame, as bodies do; one in ten is turned
+/// about X and Y as well as Z.
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    private const int WarmUpFrames = 1000;
+    private const int MeasuredFrames = 1000;
+    private static readonly int[] SpriteCounts = [1000, 5000];
+
+    public string Name => "render";
+
+    public string Description => "CPU cost of a frame's world drawing for 1,000 and 5,000 sprites, and draw calls";
+
+    public void Run()
+    {
+        var window = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? null
+            : OpenWindow();
+        if (window == null)
+            Console.WriteLine("render: no display, so only the draw list is measured (run under xvfb-run for the raylib part)");
+        try
+        {
+            foreach (var count in SpriteCounts)
+                Measure(count, window);
+        }
+        finally
+        {
+            if (window != null)
+            {
+                window.Dispose();
+                RL.CloseWindow();
+            }
+        }
+    }
+
+    private static QuadRenderer? OpenWindow()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(64, 64, "render benchmark");
+        return RL.IsWindowReady() ? new QuadRenderer() : null;
+    }
+
+    private static void Measure(int count, QuadRenderer? renderer)
+    {
+        using var scene = new Scene();
+        var (camera, renderers) = BuildScene(scene, count);
+        var builder = new DrawListBuilder();
+        var buildTicks = 0L;
+        var prepareTicks = 0L;
+        var submitTicks = 0L;
+        var stats = default(RenderStats);
+        for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        {
+            Move(renderers, frame);
+            var start = Stopwatch.GetTimestamp();
+            var list = builder.Build(scene, camera);
+            var built = Stopwatch.GetTimestamp();
+            if (renderer != null)
+            {
+                RL.BeginDrawing();
+                var prepareStart = Stopwatch.GetTimestamp();
+                renderer.Prepare(list);
+                var prepared = Stopwatch.GetTimestamp();
+                renderer.Submit(list.ScreenSize);
+                var submitted = Stopwatch.GetTimestamp();
+                RL.EndDrawing();
+                stats = renderer.Stats;
+                if (frame >= WarmUpFrames)
+                {
+                    prepareTicks += prepared - prepareStart;
+                    submitTicks += submitted - prepared;
+                }
+            }
+
+            if (frame >= WarmUpFrames)
+                buildTicks += built - start;
+        }
+
+        var buildMs = Milliseconds(buildTicks);
+        var line = $"render: {count,5} sprites  draw list {buildMs:0.000} ms/frame";
+        if (renderer != null)
+        {
+            var prepareMs = Milliseconds(prepareTicks);
+            line += $"  vertices {prepareMs:0.000} ms  total {buildMs + prepareMs:0.000} ms  draw calls {stats.DrawCalls} ({stats.Quads} quads)"
+                + $"  [upload and draw under this GL: {Milliseconds(submitTicks):0.000} ms]";
+        }
+
+        Console.WriteLine(line);
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredFrames;
+
+    private static (Camera Camera, SpriteRenderer[] Renderers) BuildScene(Scene scene, int count)
+    {
+        var image = new PixelImage(32, 32);
+        image.Fill(new Color32(200, 120, 90));
+        var sprite = Sprite.Create(Texture.FromImage(image, "bench"), 100f);
+        var camera = scene.CreateObject("camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = 6f;
+        var renderers = new SpriteRenderer[count];
+        var random = new Random(1);
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = scene.CreateObject($"sprite {i}").AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingOrder = random.Next(0, 4);
+            renderer.Transform.LocalPosition = new Vector3(random.NextSingle() * 20f - 10f, random.NextSingle() * 12f - 6f, 0f);
+            renderer.Transform.LocalEulerAngles = i % 10 == 0 ? new Vector3(30f, 40f, 10f) : new Vector3(0f, 0f, random.NextSingle() * 360f);
+            renderers[i] = renderer;
+        }
+
+        return (camera, renderers);
+    }
+
+    private static void Move(SpriteRenderer[] renderers, int frame)
+    {
+        var offset = new Vector3(MathF.Sin(frame * 0.05f) * 0.01f, 0f, 0f);
+        foreach (var renderer in renderers)
+            renderer.Transform.LocalPosition += offset;
+    }
+}

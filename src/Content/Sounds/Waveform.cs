@@ -1,0 +1,8 @@
+namespace Content.Sounds;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>F3 shows or hides the physics shapes and joints over the world (off at start).</summary>
+public sealed class PhysicsDebugOverlay : IOverlayDrawer
+{
+    private static readonly RlColor Dynamic = new(90, 230, 120, 255);
+    private static readonly RlColor Sleeping = new(90, 150, 110, 255);
+    private static readonly RlColor Static = new(150, 160, 175, 255);
+    private static readonly RlColor Trigger = new(240, 200, 70, 255);
+    private static readonly RlColor Joint = new(240, 90, 200, 255);
+
+    public void DrawOverlay(Scene scene)
+    {
+        var world = scene.GetSystem<PhysicsWorld>();
+        if (world == null)
+            return;
+        var debug = world.DebugDraw;
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+            debug.Enabled = !debug.Enabled;
+        var camera = Camera.Main(scene);
+        if (!debug.Enabled || camera == null)
+            return;
+        var height = camera.ScreenSize.Y;
+        Vector2 Screen(Vector2 p)
+        {
+            var s = camera.WorldToScreenPoint(new Vector3(p, 0f));
+            return new Vector2(s.X, height - s.Y);
+        }
+
+        foreach (var shape in debug.Shapes)
+        {
+            var color = shape.Kind == DebugShapeKind.Joint ? Joint
+                : shape.IsTrigger ? Trigger
+                : shape.IsStatic ? Static
+                : shape.IsAwake ? Dynamic : Sleeping;
+            switch (shape.Kind)
+            {
+                case DebugShapeKind.Box:
+                    RL.DrawLineV(Screen(shape.A), Screen(shape.B), color);
+                    RL.DrawLineV(Screen(shape.B), Screen(shape.C), color);
+                    RL.DrawLineV(Screen(shape.C), Screen(shape.D), color);
+                    RL.DrawLineV(Screen(shape.D), Screen(shape.A), color);
+                    break;
+                case DebugShapeKind.Circle:
+                    RL.DrawCircleLinesV(Screen(shape.A), shape.Radius * camera.PixelsPerUnit, color);
+                    break;
+                case DebugShapeKind.Joint:
+                    RL.DrawLineV(Screen(shape.A), Screen(shape.B), color);
+                    RL.DrawCircleV(Screen(shape.A), 3f, color);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Data;
+
+/// <summary>
+/// Builds templates under an inactive holder in a scene of its own, so that nothing of them is created,
+/// and tells what their roots carry. The probe scene is left to the collector, never disposed:
+/// disposing a scene clears the static events the live scene relies on.
+/// </summary>
+internal sealed class TemplateProbe
+{
+    private readonly Scene _probeScene;
+    private readonly SceneObject _holder;
+    private readonly Scene _owner;
+
+    public TemplateProbe(Scene owner)
+    {
+        _owner = owner;
+        _probeScene = new Scene();
+        _holder = _probeScene.CreateObject("Catalogue probe");
+        _holder.SetActive(false);
+        _owner.MakeCurrent();
+    }
+
+    /// <summary>What keeps the template's root from carrying a <typeparamref name="T"/>, or none when it does.</summary>
+    public string? RootProblem<T>(ObjectTemplate template)
+        where T : class
+    {
+        _probeScene.MakeCurrent();
+        try
+        {
+            var root = _probeScene.Instantiate(template, _holder);
+            return root.GetComponent<T>() != null ? null : $"an {typeof(T).Name} configurator at the root of ObjectToSpawn";
+        }
+        catch (Exception e)
+        {
+            return $"an ObjectToSpawn that builds ({e.GetType().Name}: {e.Message})";
+        }
+        finally
+        {
+            _owner.MakeCurrent();
+        }
+    }
+}

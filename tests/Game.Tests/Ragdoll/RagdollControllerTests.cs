@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Ragdoll.Attack;
+using Ragdoll.Controller;
+using Ragdoll.Health;
+using Ragdoll.Movement;
+
+namespace Game.Tests.Ragdolls;
+
+public class RagdollControllerTests
+{
+    // a turn asked for before the test must be used up by a step first
+    private static bool Balances(RagdollFixture fixture, PartHealth part)
+    {
+        var body = part.GetComponent<Rigidbody2D>()!;
+        fixture.Loop.RunFrames(2);
+        body.Rotation = 90f;
+        body.Velocity = Vector2.Zero;
+        fixture.Loop.RunFrames(3);
+        return body.Rotation < 89f;
+    }
+
+    [Fact]
+    public void FlipSpritesRaisesOnFlipTwiceWithTheNewFacing()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var seen = new List<bool>();
+        ragdoll.Controller.OnFlip.Subscribe(() => seen.Add(ragdoll.Controller.IsFlip));
+
+        ragdoll.Controller.FlipSprites();
+        Assert.Equal(new[] { true, true }, seen);
+        Assert.All(ragdoll.Root.GetComponentsInHierarchy<SpriteRenderer>(), r => Assert.True(r.FlipX));
+
+        ragdoll.Controller.SetSpritesFlip(true);
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
+    public void TheLastAskedBalanceStatusDecidesWhenTheWaitEnds()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var controller = ragdoll.Controller;
+
+        _ = controller.SetBalanceStatus(true);
+        Assert.True(controller.IsRagdollFall);
+        fixture.Loop.RunSeconds(0.5f);
+        _ = controller.SetBalanceStatus(false);
+        Assert.False(controller.IsRagdollFall);
+        Assert.False(Balances(fixture, ragdoll.Parts[3]));
+        fixture.Loop.RunSeconds(0.6f);
+
+        Assert.False(controller.IsRagdollFall);
+        Assert.False(Balances(fixture, ragdoll.Parts[3]));
+        _ = controller.SetBalanceStatus(true);
+        fixture.Loop.RunSeconds(1.05f);
+        Assert.False(controller.IsRagdollFall);
+        Assert.True(Balances(fixture, ragdoll.Parts[3]));
+    }
+
+    [Fact]
+    public void AFistHitPushesAwayGoesLimpAndGetsUp()
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(new Vector2(-3f, 0f));
+        var victim = fixture.Spawn(Vector2.Zero);
+        var body = victim.Parts[4].GetComponent<Rigidbody2D>()!;
+
+        victim.Parts[4].ApplyDamage(1f, attacker.Health);
+
+        Assert.True(body.Velocity.X > 0f);
+        Assert.False(victim.Controller.IsRagdollFall);
+        fixture.Loop.RunSeconds(1.05f);
+        Assert.True(victim.Controller.IsRagdollFall);
+        fixture.Loop.RunSeconds(1f);
+        Assert.False(victim.Controller.IsRagdollFall);
+        Assert.True(Balances(fixture, victim.Parts[4]));
+    }
+
+    [Fact]
+    public void AHitWithoutAttackerCausesNoReaction()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var body = ragdoll.Parts[4].GetComponent<Rigidbody2D>()!;
+
+        ragdoll.Parts[4].ApplyDamage(1f, null);
+        fixture.Loop.RunSeconds(1.05f);
+
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        Assert.False(ragdoll.Controller.IsRagdollFall);
+        Assert.False(ragdoll.Attack.IsAttackedObjectNotEmpty());
+    }
+
+    [Fact]
+    public void DeathFadesTheSpritesOneAfterAnotherThenRemovesTheRagdoll()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero, parts: 3, entry: RagdollFixture.Entry(activateDelay: 1f));
+        var renderers = ragdoll.Root.GetComponentsInHierarchy<SpriteRenderer>();
+        var destroyed = 0;
+        ragdoll.Configurator.OnObjectDestroy.Subscribe(_ => destroyed++);
+        float[] Alphas() => renderers.Select(r => r.Color.A).ToArray();
+
+        ragdoll.Parts[0].ApplyDamage(100f, null);
+        Assert.False(ragdoll.Attack.Enabled);
+        Assert.False(ragdoll.Movement.Enabled);
+        Assert.False(ragdoll.Health.Enabled);
+        fixture.Loop.RunSeconds(1f);
+
+        // the fade starts here: [0, 1], [1.5, 2.5], [3.5, 4.5]
+        fixture.Loop.RunSeconds(0.5f);
+        AssertAlphas(Alphas(), 0.5f, 1f, 1f);
+        fixture.Loop.RunSeconds(1.5f);
+        AssertAlphas(Alphas(), 0f, 0.5f, 1f);
+        fixture.Loop.RunSeconds(2f);
+        AssertAlphas(Alphas(), 0f, 0f, 0.5f);
+        fixture.Loop.RunSeconds(0.45f);
+        Assert.False(ragdoll.Root.IsDestroyed);
+        fixture.Loop.RunSeconds(0.1f);
+
+        Assert.True(ragdoll.Root.IsDestroyed);
+        Assert.Equal(1, destroyed);
+    }
+
+    [Fact]
+    public void WithoutAFadeTheDeadRagdollIsStillRemoved()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(activateDelay: 0.5f, noFade: true));
+
+        ragdoll.Parts[0].ApplyDamage(30f, null);
+        ragdoll.Parts[0].ApplyDamage(30f, null);
+        fixture.Loop.RunSeconds(0.55f);
+
+        Assert.True(ragdoll.Root.IsDestroyed);
+    }
+
+    [Fact]
+    public void ADismemberingHitRemovesJointsAndBalance()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero, jointed: true);
+        var joints = ragdoll.Root.GetComponentsInHierarchy<Joint2D>();
+        Assert.NotEmpty(joints);
+
+        ragdoll.Parts[0].ApplyDamage(50f, null);
+        Assert.All(ragdoll.Parts, p => Assert.Equal(Vector2.Zero, p.GetComponent<Rigidbody2D>()!.Velocity));
+        fixture.Loop.RunFrame(1f / 120f);
+
+        Assert.All(joints, j => Assert.True(j.IsDestroyed));
+        Assert.Empty(ragdoll.Root.GetComponentsInHierarchy<RagdollBalance>());
+    }
+
+    private static void AssertAlphas(float[] actual, params float[] expected)
+    {
+        for (var i = 0; i < expected.Length; i++)
+            Assert.InRange(actual[i], expected[i] - 0.02f, expected[i] + 0.02f);
+    }
+}
