@@ -69,8 +69,9 @@ public static class SpriteKit
         for (var i = 0; i < 6; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
-            var offset = random.Range(0.08f, 0.2f) * pixels;
-            var radius = random.Range(0.2f, 0.3f) * pixels;
+            // every lump stays inside the picture so the puff never shows a straight edge
+            var offset = random.Range(0.06f, 0.16f) * pixels;
+            var radius = random.Range(0.18f, 0.26f) * pixels;
             canvas.Glow(c + MathF.Cos(angle) * offset, c + MathF.Sin(angle) * offset, radius, Palette.White.WithAlpha(0.55f), 1.2f);
         }
 

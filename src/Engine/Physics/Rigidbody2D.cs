@@ -146,13 +146,18 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
         }
     }
 
-    /// <summary>The body's angle in degrees, not wrapped; setting it turns the body at once (its transform follows after the next step).</summary>
+    /// <summary>
+    /// The body's angle in degrees, not wrapped. Setting it turns the body at once (its transform follows after the next step)
+    /// and drops a pending move-to-rotation.
+    /// </summary>
     public float Rotation
     {
         get => SyncedBody().Body.Rotation * AetherConvert.RadToDeg;
         set
         {
             SyncedBody();
+            // a direct write is the latest rotation request: it replaces a pending move-to-rotation
+            _hasMoveRotation = false;
             _teleportRotation = value * AetherConvert.DegToRad;
             World.Commands.Run(static r => ((Rigidbody2D)r).TeleportRotation(), this);
         }

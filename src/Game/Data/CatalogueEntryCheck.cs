@@ -17,8 +17,7 @@ internal static class CatalogueEntryCheck
                 CheckRagdoll(entry, missing);
                 break;
             case SpawnObjectType.Item:
-                CheckHitEffects(entry, missing);
-                Require(entry.HealthSettings.DeathEffect, "HealthSettings.DeathEffect", missing);
+                CheckHealthEffects(entry, missing);
                 break;
             case SpawnObjectType.Weapon:
                 if (Require(entry.SpawnWeaponData, "SpawnWeaponData link", missing))
@@ -44,8 +43,7 @@ internal static class CatalogueEntryCheck
 
     private static void CheckRagdoll(SpawnItemData entry, List<string> missing)
     {
-        CheckHitEffects(entry, missing);
-        Require(entry.HealthSettings.DeathEffect, "HealthSettings.DeathEffect", missing);
+        CheckHealthEffects(entry, missing);
         if (entry.HealthSettings.HitBloodSprites.Count == 0)
             missing.Add("HealthSettings.HitBloodSprites");
         var ragdoll = entry.SpawnRagdollData;
@@ -57,10 +55,11 @@ internal static class CatalogueEntryCheck
         Require(ragdoll.RagdollControllerSettings.TweenData, "RagdollControllerSettings.TweenData", missing);
     }
 
-    private static void CheckHitEffects(SpawnItemData entry, List<string> missing)
+    private static void CheckHealthEffects(SpawnItemData entry, List<string> missing)
     {
         if (entry.HealthSettings.HitEffects.Count == 0)
             missing.Add("HealthSettings.HitEffects");
+        Require(entry.HealthSettings.DeathEffect, "HealthSettings.DeathEffect", missing);
     }
 
     private static bool Require(object? value, string what, List<string> missing)

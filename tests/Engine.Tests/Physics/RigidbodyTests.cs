@@ -101,6 +101,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void SettingTheRotationTurnsAtOnceAndDropsAPendingMove()
+    {
+        using var physics = new PhysicsScene();
+        var box = physics.Box("box", Vector2.Zero, Vector2.One, BodyType.Dynamic);
+        var body = box.AttachedRigidbody!;
+        body.GravityScale = 0f;
+
+        body.MoveRotation(10f);
+        body.Rotation = 90f;
+        Assert.Equal(90f, body.Rotation, 3);
+        physics.StepOnce();
+
+        Assert.Equal(90f, body.Rotation, 3);
+        Assert.Equal(90f, box.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void KinematicSwitchAndConstraintsRoundTrip()
     {
         using var physics = new PhysicsScene();

@@ -4,6 +4,7 @@ using Data.RagdollData;
 using Data.Settings;
 using Data.WeaponData;
 using Engine;
+using Engine.Physics;
 using Game.Tests.Fixtures;
 using Tweens;
 
@@ -12,7 +13,12 @@ namespace Game.Tests.Data;
 public class CatalogueLoaderTests
 {
     private static readonly ObjectTemplate _effect = new("Effect", _ => { });
-    private static readonly ObjectTemplate _spawnable = new("Spawnable", root => root.AddComponent<TestSpawnable>());
+    private static readonly ObjectTemplate _spawnable = new("Spawnable", root =>
+    {
+        root.AddComponent<TestSpawnable>();
+        root.AddComponent<Rigidbody2D>();
+        root.AddComponent<BoxCollider2D>();
+    });
     private static readonly ObjectTemplate _bare = new("Bare", root => root.CreateChild("Child").AddComponent<TestSpawnable>());
     private static readonly ObjectTemplate _broken = new("Broken", _ => throw new InvalidOperationException("no parts"));
 
@@ -89,6 +95,7 @@ public class CatalogueLoaderTests
 
         Assert.Empty(scene.RootObjects);
         Assert.Empty(created);
+        Assert.Null(scene.GetSystem<PhysicsWorld>());
         Assert.Same(scene, Scene.Current);
     }
 
