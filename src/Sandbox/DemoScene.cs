@@ -86,6 +86,9 @@ internal static class DemoScene
             InterfaceDemo.Build(s);
             ContentShowcase.Build(s);
         });
+
+        // spawned after the build, as the spawn tool will, so their set-up runs on created components
+        RagdollDemo.Build(scene, -3.7f);
     }
 
     private static SpriteRenderer Renderer(Scene scene, string name, Sprite sprite)

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
     private double _accumulator;
     private int _stepStamp;
     private int _hierarchyEpoch;
+    private long _queriedMoves = -1;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -282,6 +283,9 @@ public sealed class PhysicsWorld : IFrameStageSystem
     // queries see transforms moved by code this frame
     private void SyncMovedTransforms()
     {
+        if (_scene.TransformMoves == _queriedMoves)
+            return;
+        _queriedMoves = _scene.TransformMoves;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];

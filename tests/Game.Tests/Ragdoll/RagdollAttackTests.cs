@@ -84,6 +84,21 @@ public class RagdollAttackTests
         Assert.Equal(punches, attacker.Attack.IsAttackRight || attacker.Attack.IsAttackLeft);
     }
 
+    [Fact]
+    public void ARagdollWithASingleBodyNeverPunches()
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(Vector2.Zero, parts: 1, entry: RagdollFixture.Entry(stoppingDistance: 5f));
+        var victim = fixture.Spawn(new Vector2(-1f, 0f));
+        attacker.Attack.SetAttackObjectToMovement(victim.Parts[0]);
+
+        fixture.Loop.RunFrames(3);
+        attacker.Attack.CastAttackRay();
+
+        Assert.False(attacker.Attack.IsAttackLeft || attacker.Attack.IsAttackRight);
+        Assert.Empty(fixture.Scene.Log.Lines);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

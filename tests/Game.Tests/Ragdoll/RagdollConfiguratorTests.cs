@@ -22,6 +22,9 @@ public class RagdollConfiguratorTests
         Assert.Equal(1.25f, ragdoll.Movement.StoppingDistance);
         Assert.Equal(7f, ragdoll.Controller.DragForce);
         Assert.All(ragdoll.Parts, p => Assert.Same(ragdoll.Health, p.ParentHealth));
+
+        // the controller, every part, walking and both hands each listen to the death once
+        Assert.Equal(ragdoll.Parts.Count + 4, ragdoll.Health.OnDeath.SubscriberCount);
     }
 
     [Fact]

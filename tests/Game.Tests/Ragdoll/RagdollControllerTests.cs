@@ -111,8 +111,11 @@ public class RagdollControllerTests
         Assert.False(ragdoll.Health.Enabled);
         fixture.Loop.RunSeconds(1f);
 
-        // the fade starts here: [0, 1], [1.5, 2.5], [3.5, 4.5]
+        // the fade starts here: [0, 1], [1.5, 2.5], [3.5, 4.5]; the killing hit's blood mark is gone in 0.1 s
+        var blood = ragdoll.Root.GetComponentsInHierarchy<SpriteRenderer>().Single(r => r.Name == "Blood");
+        Assert.Equal(1f, blood.Color.A);
         fixture.Loop.RunSeconds(0.5f);
+        Assert.Equal(0f, blood.Color.A);
         AssertAlphas(Alphas(), 0.5f, 1f, 1f);
         fixture.Loop.RunSeconds(1.5f);
         AssertAlphas(Alphas(), 0f, 0.5f, 1f);

@@ -41,17 +41,20 @@ public class RagdollMovementTests
         Assert.Equal(facesPlusX ? 1 : -1, Math.Sign(leg.Velocity.X));
     }
 
-    // a finger held for one frame at 0.3 of the radius towards -X starts exactly one step
-    [Fact]
-    public void AJoystickStepPushesTheLeftLegTwiceALegDelayApart()
+    // a finger held for one frame at a share of the 100-pixel radius towards -X starts exactly one step:
+    // two pushes of share x Speed x 1000 x frame time, each over one physics step, a leg delay apart
+    [Theory]
+    [InlineData(30f, 0.3f)]
+    [InlineData(100f, 1f)]
+    public void AJoystickStepPushesTheLeftLegTwiceALegDelayApart(float pixels, float share)
     {
         using var fixture = new RagdollFixture();
-        var ragdoll = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(legDelay: 0.5f));
+        var ragdoll = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(legDelay: 0.5f, speed: 2f));
         ragdoll.Controller.FlipSprites();
         ragdoll.Movement.SetupJoystick(fixture.AddJoystick());
         var leg = ragdoll.Movement.leftLeg!;
         fixture.Loop.RunFrames(2);
-        fixture.Input.Press(RagdollFixture.JoystickCentre - new Vector2(30f, 0f));
+        fixture.Input.Press(RagdollFixture.JoystickCentre - new Vector2(pixels, 0f));
         fixture.Loop.RunFrame(1f / 120f);
         fixture.Input.Release();
 
@@ -62,11 +65,11 @@ public class RagdollMovementTests
             speeds.Add(leg.Velocity.X);
         }
 
+        var push = -share * 2f * 1000f * (1f / 120f) * (1f / 60f) / leg.Mass;
         Assert.False(ragdoll.Controller.IsFlip);
-        var first = speeds[1];
-        Assert.True(first < 0f);
-        Assert.Equal(first, speeds[55], 4);
-        Assert.Equal(2f * first, speeds[^1], 3);
+        Assert.Equal(push, speeds[1], 3);
+        Assert.Equal(push, speeds[55], 3);
+        Assert.Equal(2f * push, speeds[^1], 3);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Ragdoll.Animator;
 
+// inside the namespace, so that these win over the sibling namespaces of the same names
 using Ragdoll.Attack;
 using Ragdoll.Movement;
 using Animator = Engine.Animation.Animator;

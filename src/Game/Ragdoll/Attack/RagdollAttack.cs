@@ -6,6 +6,7 @@ using Engine.Routines;
 
 namespace Ragdoll.Attack;
 
+// inside the namespace, so that these win over the sibling namespaces of the same names
 using Ragdoll.Controller;
 using Ragdoll.Health;
 using Ragdoll.Movement;

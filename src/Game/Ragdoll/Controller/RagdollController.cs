@@ -9,6 +9,7 @@ using Tweens;
 
 namespace Ragdoll.Controller;
 
+// inside the namespace, so that these win over the sibling namespaces of the same names
 using Ragdoll.Attack;
 using Ragdoll.Health;
 using Ragdoll.Movement;

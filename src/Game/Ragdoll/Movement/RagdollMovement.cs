@@ -7,6 +7,7 @@ using Engine.UI;
 
 namespace Ragdoll.Movement;
 
+// inside the namespace, so that these win over the sibling namespaces of the same names
 using Ragdoll.Controller;
 using Ragdoll.Health;
 

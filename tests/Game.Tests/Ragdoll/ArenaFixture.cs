@@ -1,0 +1,32 @@
+using System.Numerics;
+using Content;
+using Content.Ragdolls;
+using Data;
+using Engine;
+
+namespace Game.Tests.Ragdolls;
+
+/// <summary>Flat ground under real gravity, with the catalogue's ragdolls spawned and configured as the spawn tool does.</summary>
+public sealed class ArenaFixture : IDisposable
+{
+    private static readonly ContentLibrary _library = new();
+
+    public ArenaFixture()
+    {
+        Scene = new Scene(seed: 3);
+        Loop = new FrameLoop(Scene);
+        RagdollFight.AddGround(Scene, 400f);
+    }
+
+    public static SpawnItemData Worker { get; } = RagdollEntries.Worker(_library);
+
+    public static SpawnItemData Boxer { get; } = RagdollEntries.Boxer(_library);
+
+    public Scene Scene { get; }
+
+    public FrameLoop Loop { get; }
+
+    public TestRagdoll Spawn(SpawnItemData entry, float x) => new(RagdollFight.Spawn(Scene, entry, new Vector2(x, 0f)).SceneObject);
+
+    public void Dispose() => Scene.Dispose();
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Content.Ragdolls;
+using Data;
+using Engine;
+using Ragdoll.Health;
+
+namespace Game.Tests.Ragdolls;
+
+public class RagdollTemplateBehaviourTests
+{
+    public static TheoryData<string> Entries => new() { "Worker", "Boxer" };
+
+    private static SpawnItemData EntryNamed(string name) => name == "Worker" ? ArenaFixture.Worker : ArenaFixture.Boxer;
+
+    private static Transform Part(TestRagdoll ragdoll, string name) => ragdoll.Parts.Single(p => p.Name == name).Transform;
+
+    [Fact]
+    public void BothEntriesPassTheCatalogueCheck()
+    {
+        using var arena = new ArenaFixture();
+
+        var loaded = CatalogueLoader.Load(arena.Scene, [ArenaFixture.Worker, ArenaFixture.Boxer]);
+
+        Assert.Equal(2, loaded.Count);
+        Assert.Empty(arena.Scene.Log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void StandsThirtySecondsWithTheHeadAboveTheHips(string entry)
+    {
+        using var arena = new ArenaFixture();
+        var ragdoll = arena.Spawn(EntryNamed(entry), 0f);
+        var head = Part(ragdoll, "Head");
+        var hips = Part(ragdoll, "Hips");
+
+        for (var second = 0; second < 30; second++)
+        {
+            arena.Loop.RunSeconds(1f);
+            Assert.True(head.Position.Y > hips.Position.Y + 0.4f, $"head {head.Position.Y:F2} hips {hips.Position.Y:F2} after {second + 1} s");
+        }
+
+        Assert.InRange(head.Position.Y, 1.55f, 1.85f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void WalksToAMovePointSixUnitsAway(string entry)
+    {
+        using var arena = new ArenaFixture();
+        var ragdoll = arena.Spawn(EntryNamed(entry), 0f);
+        var post = arena.Scene.CreateObject("Post");
+        post.Transform.Position = new Vector3(-6f, 1.5f, 0f);
+        post.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(0.2f, 3f);
+        var chest = Part(ragdoll, "Chest");
+        arena.Loop.RunSeconds(1f);
+
+        ragdoll.Movement.SetRagdollMovePoint(post.Transform);
+        var seconds = 0;
+        while (ragdoll.Movement.MovePointTransform != null && seconds < 30)
+        {
+            arena.Loop.RunSeconds(1f);
+            seconds++;
+        }
+
+        Assert.Null(ragdoll.Movement.MovePointTransform);
+        Assert.True(chest.Position.X < -1.5f, $"the chest got to {chest.Position.X:F2}");
+        Assert.True(Part(ragdoll, "Head").Position.Y > Part(ragdoll, "Hips").Position.Y + 0.4f);
+    }
+
+    [Fact]
+    public void ADismemberingHitLetsThePiecesFallApartAndFadeAway()
+    {
+        using var arena = new ArenaFixture();
+        var ragdoll = arena.Spawn(ArenaFixture.Worker, 0f);
+        arena.Loop.RunSeconds(0.5f);
+        var joints = ragdoll.Root.GetComponentsInHierarchy<Engine.Physics.Joint2D>();
+
+        ragdoll.Parts[1].ApplyDamage(1000f, null);
+        arena.Loop.RunSeconds(2f);
+
+        Assert.All(joints, j => Assert.True(j.IsDestroyed));
+        Assert.True(Part(ragdoll, "Head").Position.Y < 0.6f);
+        arena.Loop.RunSeconds(8f);
+        Assert.True(ragdoll.Root.IsDestroyed);
+    }
+
+    [Fact]
+    public void TwoRagdollsSetOnEachOtherFightUntilOneDies()
+    {
+        using var arena = new ArenaFixture();
+        var worker = arena.Spawn(ArenaFixture.Worker, -1.5f);
+        var boxer = arena.Spawn(ArenaFixture.Boxer, 1.5f);
+        var punches = 0;
+        worker.Health.OnDamageWithAttacker.Subscribe(a => punches += a == null ? 0 : 1);
+        boxer.Health.OnDamageWithAttacker.Subscribe(a => punches += a == null ? 0 : 1);
+        arena.Loop.RunSeconds(0.5f);
+
+        RagdollFight.SetOnEachOther(worker.Controller, boxer.Controller);
+        var seconds = 0;
+        while (!worker.Health.IsDead && !boxer.Health.IsDead && seconds < 120)
+        {
+            arena.Loop.RunSeconds(1f);
+            seconds++;
+        }
+
+        Assert.True(punches > 0);
+        Assert.True(worker.Health.IsDead || boxer.Health.IsDead, $"after {seconds} s and {punches} punches nobody died");
+        arena.Loop.RunSeconds(10f);
+        Assert.True((worker.Health.IsDead ? worker : boxer).Root.IsDestroyed);
+    }
+}
