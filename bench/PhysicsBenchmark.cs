@@ -27,6 +27,54 @@ public sealed class PhysicsBenchmark : IBenchmark
             foreach (var count in new[] { 10, 50, 100 })
                 Measure(count, pile);
         }
+
+        MeasureQueries();
+    }
+
+    private static void AddGround(Scene scene)
+    {
+        var ground = scene.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(400f, 1f);
+    }
+
+    /// <summary>Ray casts and circle overlaps among 100 standing figures: cost per query and bytes per frame of queries.</summary>
+    private static void MeasureQueries()
+    {
+        const int rays = 200;
+        const int overlaps = 20;
+        using var scene = new Scene(seed: 7);
+        var physics = scene.Physics();
+        scene.Build(s =>
+        {
+            AddGround(s);
+            for (var i = 0; i < 100; i++)
+                PhysicsFigure.Build(s, new Vector2(i * 1.2f - 60f, 0.01f), stiffLegs: true);
+        });
+        var loop = new FrameLoop(scene);
+        loop.RunFrames(60, Step);
+        var results = new List<Collider2D>();
+        long ticks = 0, bytes = 0;
+        var hits = 0;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            loop.RunFrame(Step);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < rays; i++)
+            {
+                if (physics.Raycast(new Vector2(i * 0.6f - 60f, 1f + (i % 7) * 0.1f), Vector2.UnitX).Hit)
+                    hits++;
+            }
+
+            for (var i = 0; i < overlaps; i++)
+                hits += physics.OverlapCircleAll(new Vector2(i * 6f - 60f, 1f), 1.5f, results);
+            ticks += Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var perQuery = ticks * 1e6 / Stopwatch.Frequency / (100.0 * (rays + overlaps));
+        Console.WriteLine($"queries among 1,300 bodies: {perQuery:F2} µs each ({rays} rays and {overlaps} overlaps a frame), {bytes / 100.0:F1} bytes/frame, {hits} hits");
     }
 
     private static void Measure(int figures, bool pile)
@@ -36,8 +84,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         var bodies = new List<Rigidbody2D>();
         scene.Build(s =>
         {
-            s.CreateObject("ground").AddComponent<BoxCollider2D>().Size = new Vector2(400f, 1f);
-            s.RootObjects[0].Transform.Position = new Vector3(0f, -0.5f, 0f);
+            AddGround(s);
             for (var i = 0; i < figures; i++)
             {
                 var feet = pile ? new Vector2((i % 10) * 0.5f - 2.5f, (i / 10) * 2.2f + 0.01f) : new Vector2(i * 1.2f - figures * 0.6f, 0.01f);

@@ -9,8 +9,8 @@ namespace Bench;
 
 /// <summary>
 /// CPU cost of one frame's world drawing for 1,000 and 5,000 sprites from one texture: building the sorted draw list,
-/// and (with a display) writing the vertices and runs the backend uploads. The upload and draw calls are reported apart:
-/// under a software GL they include the pixel filling. Sprites move every frame, as bodies do; one in ten is turned
+/// and (with a display) writing the vertices and uploading them. The draw calls are timed apart: under a software GL
+/// they include the pixel filling. Sprites move every frame, as bodies do; one in ten is turned
 /// about X and Y as well as Z.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -72,8 +72,9 @@ public sealed class RenderBenchmark : IBenchmark
                 RL.BeginDrawing();
                 var prepareStart = Stopwatch.GetTimestamp();
                 renderer.Prepare(list);
+                renderer.Upload();
                 var prepared = Stopwatch.GetTimestamp();
-                renderer.Submit(list.ScreenSize);
+                renderer.DrawRuns(list.ScreenSize);
                 var submitted = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
                 stats = renderer.Stats;
@@ -93,8 +94,8 @@ public sealed class RenderBenchmark : IBenchmark
         if (renderer != null)
         {
             var prepareMs = Milliseconds(prepareTicks);
-            line += $"  vertices {prepareMs:0.000} ms  total {buildMs + prepareMs:0.000} ms  draw calls {stats.DrawCalls} ({stats.Quads} quads)"
-                + $"  [upload and draw under this GL: {Milliseconds(submitTicks):0.000} ms]";
+            line += $"  vertices and upload {prepareMs:0.000} ms  total {buildMs + prepareMs:0.000} ms  draw calls {stats.DrawCalls} ({stats.Quads} quads)"
+                + $"  [draw calls under this GL, pixel filling included: {Milliseconds(submitTicks):0.000} ms]";
         }
 
         Console.WriteLine(line);

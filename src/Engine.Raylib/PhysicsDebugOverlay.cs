@@ -27,13 +27,6 @@ public sealed class PhysicsDebugOverlay : IOverlayDrawer
         var camera = Camera.Main(scene);
         if (!debug.Enabled || camera == null)
             return;
-        var height = camera.ScreenSize.Y;
-        Vector2 Screen(Vector2 p)
-        {
-            var s = camera.WorldToScreenPoint(new Vector3(p, 0f));
-            return new Vector2(s.X, height - s.Y);
-        }
-
         foreach (var shape in debug.Shapes)
         {
             var color = shape.Kind == DebugShapeKind.Joint ? Joint
@@ -43,19 +36,26 @@ public sealed class PhysicsDebugOverlay : IOverlayDrawer
             switch (shape.Kind)
             {
                 case DebugShapeKind.Box:
-                    RL.DrawLineV(Screen(shape.A), Screen(shape.B), color);
-                    RL.DrawLineV(Screen(shape.B), Screen(shape.C), color);
-                    RL.DrawLineV(Screen(shape.C), Screen(shape.D), color);
-                    RL.DrawLineV(Screen(shape.D), Screen(shape.A), color);
+                    RL.DrawLineV(Screen(camera, shape.A), Screen(camera, shape.B), color);
+                    RL.DrawLineV(Screen(camera, shape.B), Screen(camera, shape.C), color);
+                    RL.DrawLineV(Screen(camera, shape.C), Screen(camera, shape.D), color);
+                    RL.DrawLineV(Screen(camera, shape.D), Screen(camera, shape.A), color);
                     break;
                 case DebugShapeKind.Circle:
-                    RL.DrawCircleLinesV(Screen(shape.A), shape.Radius * camera.PixelsPerUnit, color);
+                    RL.DrawCircleLinesV(Screen(camera, shape.A), shape.Radius * camera.PixelsPerUnit, color);
                     break;
                 case DebugShapeKind.Joint:
-                    RL.DrawLineV(Screen(shape.A), Screen(shape.B), color);
-                    RL.DrawCircleV(Screen(shape.A), 3f, color);
+                    RL.DrawLineV(Screen(camera, shape.A), Screen(camera, shape.B), color);
+                    RL.DrawCircleV(Screen(camera, shape.A), 3f, color);
                     break;
             }
         }
+    }
+
+    /// <summary>World to raylib's window pixels (y down).</summary>
+    private static Vector2 Screen(Camera camera, Vector2 world)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(s.X, camera.ScreenSize.Y - s.Y);
     }
 }

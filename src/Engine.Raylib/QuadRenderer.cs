@@ -24,7 +24,8 @@ internal sealed class QuadRenderer : IDisposable
     public void Draw(DrawList list)
     {
         Prepare(list);
-        Submit(list.ScreenSize);
+        Upload();
+        DrawRuns(list.ScreenSize);
     }
 
     /// <summary>The CPU half: every quad's vertices and the runs, no GL call.</summary>
@@ -99,13 +100,19 @@ internal sealed class QuadRenderer : IDisposable
     private static bool Continues(in DrawRun run, uint textureId, DrawRunKind kind, float cutoff) =>
         run.TextureId == textureId && run.Kind == kind && run.AlphaCutoff == cutoff;
 
-    /// <summary>The GPU half: one upload, then one draw call per run.</summary>
-    public void Submit(System.Numerics.Vector2 screen)
+    /// <summary>Sends the prepared vertices to the GPU in one go.</summary>
+    public void Upload()
+    {
+        if (_vertexCount > 0)
+            _buffer.Upload(_vertices.AsSpan(0, _vertexCount));
+    }
+
+    /// <summary>One draw call per run; under a software GL this is where the pixels are filled.</summary>
+    public void DrawRuns(System.Numerics.Vector2 screen)
     {
         if (_runCount == 0)
             return;
         Rlgl.DrawRenderBatchActive();
-        _buffer.Upload(_vertices.AsSpan(0, _vertexCount));
         Rlgl.DisableBackfaceCulling();
         _buffer.Bind();
         Rlgl.ActiveTextureSlot(0);

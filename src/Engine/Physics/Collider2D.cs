@@ -19,6 +19,7 @@ public abstract class Collider2D : Component
     private float _bounciness;
     private Vector2 _offset;
     private PhysicsBody? _ownBody;
+    private Transform? _resolvedParent;
     private Vector2 _placedCenter;
     private float _placedAngle;
     private Vector2 _placedScale;
@@ -132,6 +133,7 @@ public abstract class Collider2D : Component
     {
         if (!IsActiveAndEnabled)
             return;
+        _resolvedParent = Transform.Parent;
         var host = ResolveHost();
         if (host != Host)
         {
@@ -175,6 +177,13 @@ public abstract class Collider2D : Component
         SeenVersion = Transform.Version;
         if (Host == null)
             return;
+        // moved under another parent: the body it belongs to may have changed
+        if (Transform.Parent != _resolvedParent)
+        {
+            Attach();
+            return;
+        }
+
         Place(Host, out var centre, out var angle, out var scale);
         if (centre != _placedCenter || angle != _placedAngle || scale != _placedScale)
             Rebuild();

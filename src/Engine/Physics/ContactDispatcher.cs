@@ -13,8 +13,6 @@ internal sealed class ContactDispatcher
 
     public ContactDispatcher(Log log) => _log = log;
 
-    public int Pending => _events.Count;
-
     /// <summary>Called by the library inside the step; only records.</summary>
     public bool OnBeginContact(Contact contact)
     {
@@ -36,8 +34,6 @@ internal sealed class ContactDispatcher
 
         _events.Clear();
     }
-
-    public void Clear() => _events.Clear();
 
     private static bool Gone(Component component)
     {

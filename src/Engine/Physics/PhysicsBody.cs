@@ -59,6 +59,9 @@ internal sealed class PhysicsBody
     /// <summary>A teleport since the last step: drawing jumps instead of sliding there.</summary>
     public bool Snap { get; set; }
 
+    /// <summary>Last placed by its transform rather than moved by the simulation.</summary>
+    public bool CarriedByTransform { get; private set; }
+
     public bool IsStatic => Body.BodyType == AetherBodyType.Static;
 
     public bool TransformMoved => Transform.Version != SeenVersion;
@@ -67,6 +70,7 @@ internal sealed class PhysicsBody
     public void FollowTransform()
     {
         SeenVersion = Transform.Version;
+        CarriedByTransform = true;
         var position = Transform.Position.XY();
         var angle = AetherConvert.NearestEquivalent(AetherConvert.ZAngle(Transform.Rotation), Body.Rotation);
         Body.SetTransform(position.ToAether(), angle);
@@ -92,6 +96,7 @@ internal sealed class PhysicsBody
             return;
         }
 
+        CarriedByTransform = false;
         PreviousPosition = snap ? position : CurrentPosition;
         PreviousAngle = snap ? angle : CurrentAngle;
         CurrentPosition = position;

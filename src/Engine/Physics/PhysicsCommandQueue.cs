@@ -18,8 +18,6 @@ internal sealed class PhysicsCommandQueue
         _log = log;
     }
 
-    public int Count => _commands.Count;
-
     public void Run(Action<object> apply, object target)
     {
         if (_world.IsLocked)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Engine.Physics;
@@ -19,14 +17,14 @@ internal sealed class PhysicsQueries
     private readonly QueryReportFixtureDelegate _pointCallback;
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private readonly QueryReportFixtureDelegate _overlapCallback;
-    private readonly CircleShape _circle = new(1f, 0f);
 
     private int _mask;
     private AetherVector2 _point;
     private Collider2D? _best;
     private float _bestFraction;
     private AetherVector2 _bestPoint;
-    private AetherTransform _circleTransform;
+    private Vector2 _circleCentre;
+    private float _circleRadius;
     private List<Collider2D>? _overlaps;
 
     public PhysicsQueries(World world)
@@ -68,8 +66,8 @@ internal sealed class PhysicsQueries
         radius = Math.Max(0f, radius);
         _mask = mask;
         _overlaps = results;
-        _circle.Radius = radius;
-        _circleTransform = new AetherTransform(centre.ToAether(), 0f);
+        _circleCentre = centre;
+        _circleRadius = radius;
         var box = new AABB(new AetherVector2(centre.X - radius, centre.Y - radius), new AetherVector2(centre.X + radius, centre.Y + radius));
         _world.QueryAABB(_overlapCallback, ref box);
         _overlaps = null;
@@ -114,7 +112,7 @@ internal sealed class PhysicsQueries
         if (!Accepts(fixture, out var collider))
             return true;
         fixture.Body.GetTransform(out var bodyTransform);
-        if (Collision.TestOverlap(_circle, 0, fixture.Shape, 0, ref _circleTransform, ref bodyTransform))
+        if (CircleOverlap.Touches(fixture.Shape, ref bodyTransform, _circleCentre, _circleRadius))
             _overlaps!.Add(collider);
         return true;
     }

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
     private double _accumulator;
     private int _stepStamp;
     private int _hierarchyEpoch;
+    private long _queriedMoves = -1;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -58,10 +59,10 @@ public sealed class PhysicsWorld : IFrameStageSystem
 
     public PhysicsDebugDraw DebugDraw { get; } = new();
 
-    /// <summary>Fixed steps taken since the scene began.</summary>
-    public long StepCount { get; private set; }
-
     internal World World { get; }
+
+    /// <summary>Fixed steps taken since the scene began.</summary>
+    internal long StepCount { get; private set; }
 
     /// <summary>Time (stopwatch ticks) and bytes the library's own steps took, so our layer's share can be told apart.</summary>
     internal long LibraryStepTicks { get; private set; }
@@ -71,6 +72,9 @@ public sealed class PhysicsWorld : IFrameStageSystem
     internal PhysicsCommandQueue Commands { get; }
 
     internal CollisionIgnoreSet Ignores { get; } = new();
+
+    /// <summary>Changes whenever bodies come or go, so cached hierarchy lookups know to look again.</summary>
+    internal int HierarchyEpoch => _hierarchyEpoch;
 
     /// <summary>A static body at the origin for joints with no connected body.</summary>
     internal Body WorldAnchor
@@ -245,7 +249,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
         body.WriteStamp = stamp;
         if (body.IsStatic || !body.Body.Enabled)
             return;
-        var ancestor = body.Ancestor(_hierarchyEpoch);
+        var ancestor = body.Ancestor(HierarchyEpoch);
         if (ancestor != null)
             WriteBack(ancestor, stamp);
         body.WriteBack();
@@ -282,6 +286,9 @@ public sealed class PhysicsWorld : IFrameStageSystem
     // queries see transforms moved by code this frame
     private void SyncMovedTransforms()
     {
+        if (_scene.TransformMoves == _queriedMoves)
+            return;
+        _queriedMoves = _scene.TransformMoves;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];

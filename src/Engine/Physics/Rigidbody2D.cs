@@ -170,6 +170,15 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
     public float InterpolatedRotation =>
         PhysicsBody != null ? PhysicsBody.InterpolatedAngle(World.InterpolationAlpha) * AetherConvert.RadToDeg : AetherConvert.ZAngle(Transform.Rotation) * AetherConvert.RadToDeg;
 
+    Vector2 IInterpolatedPose.Position => DrawnPose()?.CurrentPosition ?? Transform.Position.XY();
+
+    float IInterpolatedPose.Rotation => (DrawnPose()?.CurrentAngle ?? AetherConvert.ZAngle(Transform.Rotation)) * AetherConvert.RadToDeg;
+
+    Vector2 IInterpolatedPose.InterpolatedPosition => DrawnPose()?.InterpolatedPosition(World.InterpolationAlpha) ?? Transform.Position.XY();
+
+    float IInterpolatedPose.InterpolatedRotation =>
+        (DrawnPose()?.InterpolatedAngle(World.InterpolationAlpha) ?? AetherConvert.ZAngle(Transform.Rotation)) * AetherConvert.RadToDeg;
+
     internal PhysicsBody? PhysicsBody { get; private set; }
 
     private PhysicsWorld World => Scene.Physics();
@@ -307,6 +316,25 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
     }
 
     internal void OnTeleported() => _frozenPosition = PhysicsBody!.Body.Position.ToNumerics();
+
+    /// <summary>
+    /// The pose history drawing follows: a body carried by its transform under another body (a held weapon)
+    /// is drawn moving with that body, so it stays in the hand between steps.
+    /// </summary>
+    private PhysicsBody? DrawnPose()
+    {
+        var body = PhysicsBody;
+        var epoch = World.HierarchyEpoch;
+        while (body != null && body.CarriedByTransform)
+        {
+            var ancestor = body.Ancestor(epoch);
+            if (ancestor == null)
+                break;
+            body = ancestor;
+        }
+
+        return body;
+    }
 
     private PhysicsBody SyncedBody()
     {

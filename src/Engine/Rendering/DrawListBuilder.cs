@@ -212,7 +212,7 @@ public sealed class DrawListBuilder
         {
             var pose = t.SceneObject.GetComponent<IInterpolatedPose>();
             if (pose != null)
-                return frame.WithPose(pose);
+                return pose is Component { IsActiveAndEnabled: false } ? frame : frame.WithPose(pose);
         }
 
         return frame;

@@ -62,6 +62,9 @@ public sealed class Scene : IDisposable
 
     public bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>Bumped by every transform move; lets a system skip scanning its transforms when nothing moved.</summary>
+    internal long TransformMoves { get; set; }
+
     /// <summary>Shared scratch of objects whose activity just changed; nested changes use the range past theirs.</summary>
     internal List<SceneObject> ActivityChanges { get; } = new();
 

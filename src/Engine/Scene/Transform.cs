@@ -230,6 +230,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         Version++;
+        SceneObject.Scene.TransformMoves++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

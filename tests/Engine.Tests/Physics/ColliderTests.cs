@@ -24,6 +24,26 @@ public class ColliderTests
         Assert.Equal(0, physics.World.OverlapCircleAll(Vector2.Zero, 1.8f, results, LayerMask.Nothing));
     }
 
+    [Theory]
+    [InlineData("box corner out of reach, boxes overlap", 1.5f, 1.5f, 0f, 1.3f, false)]
+    [InlineData("box corner within reach", 1.5f, 1.5f, 0f, 1.45f, true)]
+    [InlineData("rotated box brings its corner near", 1.7f, 0f, 45f, 1.05f, true)]
+    [InlineData("rotated box, edge facing away", 1.7f, 0f, 0f, 1.05f, false)]
+    [InlineData("centre inside the box", 0.2f, 0.1f, 30f, 0.01f, true)]
+    [InlineData("circle just touching", 0f, 2f, 0f, 1.49f, false)]
+    [InlineData("circle just overlapping", 0f, 2f, 0f, 1.51f, true)]
+    public void OverlapTestsTheShapeItself(string name, float x, float y, float degrees, float radius, bool touches)
+    {
+        using var physics = new PhysicsScene();
+        Collider2D shape = name.StartsWith("circle", StringComparison.Ordinal)
+            ? physics.Circle("shape", new Vector2(x, y), 0.5f)
+            : physics.Box("shape", new Vector2(x, y), Vector2.One);
+        shape.Transform.Rotation = EulerAngles.FromZ(degrees);
+        var results = new List<Collider2D>();
+
+        Assert.True(touches == (physics.World.OverlapCircleAll(Vector2.Zero, radius, results) == 1), name);
+    }
+
     [Fact]
     public void SizeAndOffsetFollowTheTransformScaleAndMirror()
     {
@@ -86,6 +106,27 @@ public class ColliderTests
         physics.Steps(10);
         Assert.Equal(y, leaf.Transform.Position.Y);
         Assert.Equal("leaf", physics.World.Raycast(new Vector2(-3f, y), Vector2.UnitX).Collider?.Name);
+    }
+
+    [Fact]
+    public void AColliderMovedUnderAnotherBodyJoinsIt()
+    {
+        using var physics = new PhysicsScene();
+        var first = physics.Box("first", new Vector2(0f, 5f), Vector2.One, BodyType.Kinematic).AttachedRigidbody!;
+        var second = physics.Box("second", new Vector2(10f, 5f), Vector2.One, BodyType.Kinematic).AttachedRigidbody!;
+        var loose = physics.Box("loose", new Vector2(0f, 7f), Vector2.One, parent: first.SceneObject);
+        Assert.Same(first, loose.AttachedRigidbody);
+
+        loose.Transform.SetParent(second.Transform, keepWorld: false);
+        loose.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        physics.StepOnce();
+        second.Velocity = new Vector2(6f, 0f);
+        physics.Steps(10);
+
+        Assert.Same(second, loose.AttachedRigidbody);
+        Assert.Equal(second.Position.X, loose.Bounds.Center.X, 3);
+        Assert.Equal("loose", physics.World.Raycast(new Vector2(-5f, 7f), Vector2.UnitX).Collider?.Name);
+        Assert.Equal(second.Position.X - 0.5f, physics.World.Raycast(new Vector2(-5f, 7f), Vector2.UnitX).Point.X, 2);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Tests.Physics;
 
@@ -237,6 +238,24 @@ public class RigidbodyTests
         Assert.Equal(0.5f, physics.World.InterpolationAlpha, 3);
         Assert.Equal(0.2f, body.Position.X, 3);
         Assert.Equal(0.15f, body.InterpolatedPosition.X, 3);
+    }
+
+    [Fact]
+    public void ABodyCarriedByItsParentIsDrawnWithTheParentsInterpolation()
+    {
+        using var physics = new PhysicsScene();
+        var arm = physics.Box("arm", Vector2.Zero, Vector2.One, BodyType.Dynamic).AttachedRigidbody!;
+        arm.GravityScale = 0f;
+        var weapon = physics.Box("weapon", new Vector2(3f, 0f), Vector2.One, BodyType.Kinematic, arm.SceneObject).AttachedRigidbody!;
+        arm.Velocity = new Vector2(6f, 0f);
+        physics.Steps(3);
+        physics.Loop.RunFrame(1f / 120f);
+
+        IInterpolatedPose armPose = arm;
+        IInterpolatedPose weaponPose = weapon;
+        Assert.Equal(armPose.InterpolatedPosition - armPose.Position, weaponPose.InterpolatedPosition - weaponPose.Position);
+        Assert.Equal(-0.05f, armPose.InterpolatedPosition.X - armPose.Position.X, 3);
+        Assert.Equal(arm.InterpolatedPosition, armPose.InterpolatedPosition);
     }
 
     [Fact]

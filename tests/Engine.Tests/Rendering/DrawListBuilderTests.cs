@@ -197,6 +197,22 @@ public class DrawListBuilderTests
         Assert.Equal(["below", "spark", "spark", "spark", "above"], Names(fixture.Build()));
     }
 
+    [Theory]
+    [InlineData(SimulationSpace.World, 500f)]
+    [InlineData(SimulationSpace.Local, 700f)]
+    public void WorldParticlesStayWhereEmittedAndLocalOnesFollowTheEffect(SimulationSpace space, float drawnX)
+    {
+        using var fixture = new RenderFixture();
+        var effect = fixture.Scene.CreateObject("smoke").AddComponent<ParticleEffect>();
+        effect.Settings = new ParticleEffectSettings { BurstCount = 1, Speed = FloatRange.Constant(0f), Lifetime = FloatRange.Constant(5f), Space = space };
+        effect.Play();
+        fixture.Loop.RunFrame(1f / 120f);
+
+        effect.Transform.Position = new Vector3(2f, 0f, 0f);
+
+        Assert.Equal(drawnX, Centre(fixture.Build().Quads[0]).X, 2);
+    }
+
     [Fact]
     public void RendererBoundsCoverTheTurnedQuad()
     {
