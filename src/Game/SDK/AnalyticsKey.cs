@@ -9,8 +9,9 @@ public static partial class AnalyticsKey
 
     public static string? Read() => Environment.GetEnvironmentVariable(VariableName);
 
+    /// <summary>Exactly 36 characters: the end anchor also refuses a trailing line break.</summary>
     public static bool IsWellFormed(string key) => UuidForm().IsMatch(key);
 
-    [GeneratedRegex("^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}$")]
+    [GeneratedRegex(@"^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}\z")]
     private static partial Regex UuidForm();
 }

@@ -32,6 +32,7 @@ public sealed class AnalyticsInitTests : IDisposable
     [InlineData("0123456g-89ab-cdef-0123-456789abcdef", "8-4-4-4-12")]
     [InlineData("01234567-89ab-cdef-0123-456789abcdef0", "8-4-4-4-12")]
     [InlineData(" 01234567-89ab-cdef-0123-456789abcde", "8-4-4-4-12")]
+    [InlineData("01234567-89ab-cdef-0123-456789abcdef\n", "8-4-4-4-12")]
     public void A_missing_or_malformed_key_skips_activation_with_one_line_that_hides_the_value(string? key, string reason)
     {
         Activate(key);
