@@ -18,9 +18,11 @@ public sealed class RaylibDeviceSettings : IDeviceSettings
         set
         {
             _vSyncCount = value;
-            if (value > 0)
-                RL.SetWindowState(ConfigFlags.VSyncHint);
-            else
+
+            // raylib sets the swap interval only when its flag changes, so "off" takes the flag through on
+            // and back: otherwise a driver that syncs by default would keep syncing
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+            if (value <= 0)
                 RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
