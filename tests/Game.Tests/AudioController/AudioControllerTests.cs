@@ -37,6 +37,29 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_played_once_goes_on_top_of_the_sources_own_looping_clip()
+    {
+        AudioControllerComponent? controller = null;
+        _scene.Build(s =>
+        {
+            var obj = s.CreateObject("Sound");
+            obj.AddComponent<AudioSource>().Clip = TestAssets.Clip("music");
+            controller = obj.AddComponent<AudioControllerComponent>();
+            controller.playOnAwake = true;
+            controller.loop = true;
+        });
+        _loop.RunFrame(1f / 120f);
+        var source = controller!.GetComponent<AudioSource>()!;
+
+        controller.PlayClipOnce(TestAssets.Clip("spawn"));
+        _loop.RunFrame(1f / 120f);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(new[] { (true, "music"), (false, "spawn") }, _output.Plays.Select(p => (p.Loop, p.Clip.Name)));
+        Assert.Empty(_output.StoppedVoices);
+    }
+
+    [Fact]
     public void A_missing_clip_plays_nothing()
     {
         Controller().PlayClipOnce(null);
