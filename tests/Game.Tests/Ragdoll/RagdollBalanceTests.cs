@@ -73,6 +73,31 @@ public class RagdollBalanceTests
         Assert.Equal(30f, body.Rotation, 1);
     }
 
+    // the easing fraction is twice the balancing time since the drag ended, counted before each frame adds its own
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 60f)]
+    public void FixRotationEasesThePartUprightFromTheDragEnd(bool fixRotation, float angleAfterHalfASecond)
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var balance = ragdoll.Parts[5].GetComponent<RagdollBalance>()!;
+        balance.force = 0f;
+        var body = balance.GetRigidbody()!;
+        fixture.Loop.RunFrames(2);
+        body.Rotation = 60f;
+
+        // a physics step carries the body's new angle to its transform, which the easing starts from
+        fixture.Loop.RunFrames(2);
+        balance.fixRotationStatus = fixRotation;
+        balance.OnDragEnd(false);
+        fixture.Loop.RunFrame(1f / 120f);
+        Assert.Equal(60f, body.Rotation, 2);
+        fixture.Loop.RunSeconds(0.5f);
+
+        Assert.Equal(angleAfterHalfASecond, body.Rotation, 1);
+    }
+
     [Fact]
     public void ADragFreezesThePartAndItsEndFreesIt()
     {

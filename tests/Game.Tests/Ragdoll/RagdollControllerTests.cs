@@ -80,19 +80,53 @@ public class RagdollControllerTests
         Assert.True(Balances(fixture, victim.Parts[4]));
     }
 
-    [Fact]
-    public void AHitWithoutAttackerCausesNoReaction()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHitWithoutAttackerCausesNoReaction(bool fromADestroyedAttacker)
     {
         using var fixture = new RagdollFixture();
         var ragdoll = fixture.Spawn(Vector2.Zero);
         var body = ragdoll.Parts[4].GetComponent<Rigidbody2D>()!;
+        Health? attacker = null;
+        if (fromADestroyedAttacker)
+        {
+            attacker = fixture.Spawn(new Vector2(-3f, 0f)).Health;
+            attacker.SceneObject.Destroy();
+            fixture.Loop.RunFrame(1f / 120f);
+        }
 
-        ragdoll.Parts[4].ApplyDamage(1f, null);
+        ragdoll.Parts[4].ApplyDamage(1f, attacker);
         fixture.Loop.RunSeconds(1.05f);
 
         Assert.Equal(Vector2.Zero, body.Velocity);
         Assert.False(ragdoll.Controller.IsRagdollFall);
         Assert.False(ragdoll.Attack.IsAttackedObjectNotEmpty());
+    }
+
+    // delay 1, hits at 0 and 0.5: the first reaction gets up at 2 and clears the fall; the second applies the balance again at 2.5
+    [Fact]
+    public void OverlappingFistHitsGetUpWithTheFirstAndBalanceAgainWithTheSecond()
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(new Vector2(-3f, 0f));
+        // two knock-backs make the parts fast enough to hurt each other; impacts are not what this is about
+        var victim = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(health: RagdollFixture.Settings(minCollisionVelocity: 1e6f)));
+        var part = victim.Parts[4];
+
+        part.ApplyDamage(1f, attacker.Health);
+        fixture.Loop.RunSeconds(0.5f);
+        part.ApplyDamage(1f, attacker.Health);
+        fixture.Loop.RunSeconds(0.45f);
+        Assert.False(victim.Controller.IsRagdollFall);
+        fixture.Loop.RunSeconds(1f);
+        Assert.True(victim.Controller.IsRagdollFall);
+        fixture.Loop.RunSeconds(0.1f);
+        Assert.False(victim.Controller.IsRagdollFall);
+
+        part.GetComponent<RagdollBalance>()!.SetBalanceStatus(false);
+        fixture.Loop.RunSeconds(0.5f);
+        Assert.True(Balances(fixture, part));
     }
 
     [Fact]
@@ -127,6 +161,24 @@ public class RagdollControllerTests
 
         Assert.True(ragdoll.Root.IsDestroyed);
         Assert.Equal(1, destroyed);
+    }
+
+    [Fact]
+    public void RemovingTheRagdollWhileItFadesEndsTheDeathSequenceQuietly()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero, parts: 3);
+        var destroyed = 0;
+        ragdoll.Configurator.OnObjectDestroy.Subscribe(_ => destroyed++);
+        ragdoll.Parts[0].ApplyDamage(100f, null);
+        fixture.Loop.RunSeconds(1.5f);
+
+        ragdoll.Root.Destroy();
+        fixture.Loop.RunSeconds(5f);
+
+        Assert.True(ragdoll.Root.IsDestroyed);
+        Assert.Equal(1, destroyed);
+        Assert.Empty(fixture.Scene.Log.Lines);
     }
 
     [Fact]

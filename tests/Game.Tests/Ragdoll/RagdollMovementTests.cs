@@ -139,6 +139,20 @@ public class RagdollMovementTests
     }
 
     [Fact]
+    public void AFallenRagdollStillArrivesAtItsMovePoint()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(stoppingDistance: 1f));
+        _ = ragdoll.Controller.SetBalanceStatus(true);
+        ragdoll.Movement.SetRagdollMovePoint(Marker(fixture, new Vector2(-1.8f, 1.2f)).Transform);
+
+        fixture.Loop.RunFrames(2);
+
+        Assert.Null(ragdoll.Movement.MovePointTransform);
+        Assert.Equal(0f, ragdoll.Movement.leftLeg!.Velocity.X);
+    }
+
+    [Fact]
     public void DeathStopsWalking()
     {
         using var fixture = new RagdollFixture();

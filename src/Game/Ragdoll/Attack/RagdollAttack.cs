@@ -48,8 +48,6 @@ public sealed class RagdollAttack : Component, IUpdatable
         var physics = Scene.Physics();
         var origin = body.Position;
         var right = Transform.Right.XY();
-        if (right.LengthSquared() > 0f)
-            right = Vector2.Normalize(right);
         TryToFindAttackedPart(physics.Raycast(origin + RayOffset, right, float.PositiveInfinity, ragdollLayer));
         TryToFindAttackedPart(physics.Raycast(origin + new Vector2(-RayOffset.X, RayOffset.Y), -right, float.PositiveInfinity, ragdollLayer));
     }

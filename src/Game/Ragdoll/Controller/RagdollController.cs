@@ -223,5 +223,5 @@ public sealed class RagdollController : Component
         a => spriteRenderer.Color = spriteRenderer.Color.WithAlpha(a),
         spriteRenderer,
         tweenData.AnimationDelay * index,
-        (Ease)tweenData.AnimationEase);
+        tweenData.AnimationEase);
 }

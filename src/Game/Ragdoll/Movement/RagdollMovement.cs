@@ -139,8 +139,6 @@ public sealed class RagdollMovement : Component, IUpdatable
     {
         var body = bodyTransform.Position;
         var origin = new Vector2(body.X + _currentDirection, body.Y + RayHeight);
-        var right = Transform.Right.XY();
-        var direction = right.LengthSquared() > 0f ? Vector2.Normalize(right) * _currentDirection : Vector2.Zero;
-        return Scene.Physics().Raycast(origin, direction, distance, movePointLayer);
+        return Scene.Physics().Raycast(origin, Transform.Right.XY() * _currentDirection, distance, movePointLayer);
     }
 }
