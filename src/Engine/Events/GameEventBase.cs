@@ -17,9 +17,23 @@ public abstract class GameEventBase<THandler> : IClearable
     /// <summary>Subscribes a handler owned by <paramref name="owner"/> (name the owner of a lambda here).</summary>
     public void Subscribe(object? owner, THandler handler)
     {
-        var next = new Subscription[_subscriptions.Length + 1];
-        Array.Copy(_subscriptions, next, _subscriptions.Length);
-        next[^1] = new Subscription(owner, handler);
+        // subscriptions of destroyed owners are dropped here, so events that are never unsubscribed do not grow for ever
+        var live = 0;
+        foreach (var s in _subscriptions)
+        {
+            if (IsLive(s))
+                live++;
+        }
+
+        var next = new Subscription[live + 1];
+        var n = 0;
+        foreach (var s in _subscriptions)
+        {
+            if (IsLive(s))
+                next[n++] = s;
+        }
+
+        next[n] = new Subscription(owner, handler);
         _subscriptions = next;
     }
 

@@ -49,6 +49,21 @@ public sealed class GameEventTests : IDisposable
     }
 
     [Fact]
+    public void SubscriptionsOfDestroyedOwnersDoNotPileUp()
+    {
+        var loop = new FrameLoop(_scene);
+        for (var i = 0; i < 100; i++)
+        {
+            var listener = _scene.CreateObject($"listener {i}").AddComponent(new Listener { Journal = _journal });
+            _ping.Subscribe(listener.OnPing);
+            listener.SceneObject.Destroy();
+            loop.RunFrame(0.01f);
+        }
+
+        Assert.Equal(1, _ping.SubscriberCount);
+    }
+
+    [Fact]
     public void RaisesNestAndEachKeepsItsOwnSnapshot()
     {
         _ping.Subscribe(v =>
