@@ -68,6 +68,42 @@ public class RagdollTemplateBehaviourTests
         Assert.True(Part(ragdoll, "Head").Position.Y > Part(ragdoll, "Hips").Position.Y + 0.4f);
     }
 
+    // the aggression order on flat ground: the rays must meet a standing neighbour of either look on either side
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    [InlineData(-1f)]
+    [InlineData(-2f)]
+    [InlineData(-3f)]
+    public void TheAttackRaysFindAStandingBoxerBeside(float offset)
+    {
+        using var arena = new ArenaFixture();
+        var worker = arena.Spawn(ArenaFixture.Worker, 0f);
+        var boxer = arena.Spawn(ArenaFixture.Boxer, offset);
+        arena.Loop.RunSeconds(1f);
+
+        worker.Attack.CastAttackRay();
+
+        Assert.Contains(boxer.Parts, p => p.Transform == worker.Movement.MovePointTransform);
+    }
+
+    [Fact]
+    public void AWorkerWhoseTargetDiesFindsTheNextStandingRagdollWithItsRays()
+    {
+        using var arena = new ArenaFixture();
+        var worker = arena.Spawn(ArenaFixture.Worker, 0f);
+        var first = arena.Spawn(ArenaFixture.Boxer, 2f);
+        var second = arena.Spawn(ArenaFixture.Worker, -2.5f);
+        arena.Loop.RunSeconds(1f);
+        worker.Attack.CastAttackRay();
+        Assert.Contains(first.Parts, p => p.Transform == worker.Movement.MovePointTransform);
+
+        first.Parts[0].ApplyDamage(1000f, null);
+
+        Assert.Contains(second.Parts, p => p.Transform == worker.Movement.MovePointTransform);
+    }
+
     [Fact]
     public void ADismemberingHitLetsThePiecesFallApartAndFadeAway()
     {
