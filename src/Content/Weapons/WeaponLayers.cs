@@ -8,13 +8,13 @@ namespace Content.Weapons;
 public static class WeaponLayers
 {
     /// <summary>Weapon roots: what the hands take and the shooting controls look for.</summary>
-    public const int Weapon = 10;
+    public const int Weapon = 14;
 
     /// <summary>Fired projectiles: they meet bodies, props, blocks and scenery, never a weapon or a hand.</summary>
-    public const int Projectile = 11;
+    public const int Projectile = 15;
 
     /// <summary>The hands' pick-up triggers: they meet weapons only.</summary>
-    public const int Hand = 12;
+    public const int Hand = 16;
 
     /// <summary>The mask the shooting controls pick weapons with.</summary>
     public static LayerMask WeaponMask => LayerMask.Of(Weapon);
