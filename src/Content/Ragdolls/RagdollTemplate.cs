@@ -1,7 +1,7 @@
 using System.Numerics;
 using Content.Art;
-using Content.Sounds;
 using Content.Bodies;
+using Content.Sounds;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;

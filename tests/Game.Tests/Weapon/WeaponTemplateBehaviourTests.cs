@@ -32,7 +32,8 @@ public class WeaponTemplateBehaviourTests
                 var grip = sword.Transform.TransformPoint(new Vector3(-0.38f, 0f, 0f));
                 Assert.True(Vector3.Distance(fist, grip) < 0.05f, $"grip {grip} is {Vector3.Distance(fist, grip):F3} from the fist {fist}");
                 var forward = sword.Transform.TransformPoint(Vector3.UnitX) - sword.Transform.Position;
-                Assert.True(forward.X * facing > 0.8f, $"facing {facing} the sword points {forward}");
+                var up = sword.Transform.TransformPoint(Vector3.UnitY) - sword.Transform.Position;
+                Assert.True(forward.X * facing > 0.8f && up.Y > 0.8f, $"facing {facing} the sword points {forward}, its top {up}");
             }
 
             Assert.True(ragdoll.Movement.IsMove);
