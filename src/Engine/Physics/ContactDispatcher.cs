@@ -71,6 +71,8 @@ internal sealed class ContactDispatcher
                 continue;
             if (Gone(component))
                 continue;
+            var scene = component.Scene;
+            scene.RunningComponent = component;
             try
             {
                 if (trigger)
@@ -81,6 +83,10 @@ internal sealed class ContactDispatcher
             catch (Exception e)
             {
                 _log.Exception(e, component.ToString());
+            }
+            finally
+            {
+                scene.RunningComponent = null;
             }
         }
     }

@@ -270,6 +270,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
             var component = (Component)handler;
             if (!component.Started || !component.IsActiveAndEnabled)
                 continue;
+            _scene.RunningComponent = component;
             try
             {
                 handler.OnPhysicsStep();
@@ -277,6 +278,10 @@ public sealed class PhysicsWorld : IFrameStageSystem
             catch (Exception e)
             {
                 _scene.Log.Exception(e, component.ToString());
+            }
+            finally
+            {
+                _scene.RunningComponent = null;
             }
         }
 

@@ -65,6 +65,9 @@ public sealed class Scene : IDisposable
     /// <summary>Bumped by every transform move; lets a system skip scanning its transforms when nothing moved.</summary>
     internal long TransformMoves { get; set; }
 
+    /// <summary>The component whose handler the scene is calling now; owns lambdas subscribed from there.</summary>
+    internal Component? RunningComponent { get; set; }
+
     /// <summary>Shared scratch of objects whose activity just changed; nested changes use the range past theirs.</summary>
     internal List<SceneObject> ActivityChanges { get; } = new();
 
@@ -216,7 +219,7 @@ public sealed class Scene : IDisposable
         return set;
     }
 
-    /// <summary>Destroys everything at once, running every destruction handler, and clears scene-wide static events.</summary>
+    /// <summary>Destroys everything at once, running every destruction handler, and takes its subscriptions out of scene-wide static events.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -228,7 +231,7 @@ public sealed class Scene : IDisposable
         ProcessDestroyQueue();
         Routines.Clear();
         Tweens.Clear();
-        SceneStatics.ClearAll();
+        SceneStatics.ClearScene(this);
         if (_current == this)
             _current = null;
     }
@@ -492,6 +495,8 @@ public sealed class Scene : IDisposable
 
     private void Call(Component component, Action<Component> handler)
     {
+        var outer = RunningComponent;
+        RunningComponent = component;
         try
         {
             handler(component);
@@ -499,6 +504,10 @@ public sealed class Scene : IDisposable
         catch (Exception e)
         {
             Log.Exception(e, component.ToString());
+        }
+        finally
+        {
+            RunningComponent = outer;
         }
     }
 }
