@@ -288,7 +288,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
         Array.Clear(_handlerSnapshot, 0, count);
     }
 
-    // queries see transforms moved by code this frame
+    // queries see bodies and colliders where their transforms stand now
     private void SyncMovedTransforms()
     {
         if (_scene.TransformMoves == _queriedMoves)
@@ -297,8 +297,21 @@ public sealed class PhysicsWorld : IFrameStageSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Body.Enabled && body.TransformMoved)
+            if (!body.Body.Enabled)
+                continue;
+            if (body.TransformMoved)
+            {
                 Commands.Run(static b => ((PhysicsBody)b).FollowTransform(), body);
+                continue;
+            }
+
+            // a collider on a child transform moves on its body without the body's own transform moving
+            for (var c = 0; c < body.Colliders.Count; c++)
+            {
+                var collider = body.Colliders[c];
+                if (collider.Transform.Version != collider.SeenVersion)
+                    Commands.Run(static c => ((Collider2D)c).RefreshGeometryIfMoved(), collider);
+            }
         }
     }
 
