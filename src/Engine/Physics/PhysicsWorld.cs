@@ -36,7 +36,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
         _scene = scene;
         World = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
         Commands = new PhysicsCommandQueue(World, scene.Log);
-        _contacts = new ContactDispatcher(scene.Log);
+        _contacts = new ContactDispatcher(scene);
         _queries = new PhysicsQueries(World);
         World.ContactManager.BeginContact = _contacts.OnBeginContact;
         World.ContactManager.ContactFilter = PassesIgnoreSet;

@@ -65,6 +65,9 @@ public sealed class Scene : IDisposable
     /// <summary>Bumped by every transform move; lets a system skip scanning its transforms when nothing moved.</summary>
     internal long TransformMoves { get; set; }
 
+    /// <summary>Destructions asked so far; stamps each request, so a pass can tell the ones asked during it.</summary>
+    internal long DestroyRequests { get; private set; }
+
     /// <summary>The component whose handler the scene is calling now; owns lambdas subscribed from there.</summary>
     internal Component? RunningComponent { get; set; }
 
@@ -164,6 +167,7 @@ public sealed class Scene : IDisposable
         if (obj == null || obj.IsDestroyed || obj.DestroyRequested)
             return;
         obj.DestroyRequested = true;
+        obj.DestroyRequestedAt = ++DestroyRequests;
         _destroyQueue.Add(obj);
     }
 
@@ -172,6 +176,7 @@ public sealed class Scene : IDisposable
         if (component == null || component.IsDestroyed || component.DestroyRequested)
             return;
         component.DestroyRequested = true;
+        component.DestroyRequestedAt = ++DestroyRequests;
         _destroyQueue.Add(component);
     }
 
