@@ -21,6 +21,9 @@ public static class RagdollEntries
 
     public static RagdollLook BoxerLook { get; } = new("Boxer", Palette.SkinTan, Palette.HairBlond, Palette.ShirtRed, Palette.PantsBrown, Palette.Shoes);
 
+    /// <summary>The ragdolls the catalogue lists, in menu order.</summary>
+    public static IEnumerable<SpawnItemData> All(ContentLibrary library) => [Worker(library), Boxer(library)];
+
     public static SpawnItemData Worker(ContentLibrary library) => Entry(
         WorkerLook,
         "Worker",

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Art;
+using Content.Bodies;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -58,9 +59,7 @@ public static class RagdollTemplate
         part.Transform.LocalPosition = plan.Centre.ToVector3();
         var body = part.AddComponent<Rigidbody2D>();
         body.LinearDamping = tuning.LinearDamping;
-
-        // sweeping every limb costs much and gains little; the trunk keeps it against fast throws
-        body.UseContinuousCollision = plan.Kind is BodyPartKind.Chest or BodyPartKind.Hips;
+        ContinuousCollisionPolicy.Apply(body, plan.Kind is BodyPartKind.Chest or BodyPartKind.Hips ? BodyKind.Trunk : BodyKind.Limb);
         Collider2D collider = plan.Kind == BodyPartKind.Head
             ? part.AddComponent<CircleCollider2D>()
             : part.AddComponent<BoxCollider2D>();

@@ -31,6 +31,16 @@ public sealed class PhysicsWorld : IFrameStageSystem
     private int _hierarchyEpoch;
     private long _queriedMoves = -1;
 
+    // fewer passes than the library's 8/3: as stiff for ragdolls and a good part of a step cheaper
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = 6,
+        PositionIterations = 2,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
+
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
@@ -53,6 +63,26 @@ public sealed class PhysicsWorld : IFrameStageSystem
     }
 
     public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>
+    /// Metres per step past which a body set to <see cref="ContinuousCollision.WhenFast"/> is swept that step: well under
+    /// half the thinnest scenery, so nothing slower can be pushed out on its far side.
+    /// </summary>
+    public float SweepTravel { get; set; } = 0.25f;
+
+    /// <summary>Solver passes over the velocities per step: more make joints and stacks stiffer, and cost more.</summary>
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    /// <summary>Solver passes that push overlapping bodies apart per step.</summary>
+    public int PositionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = Math.Max(1, value);
+    }
 
     /// <summary>How far drawing is between the last two physics poses (0..1).</summary>
     public float InterpolationAlpha { get; private set; }
@@ -217,12 +247,12 @@ public sealed class PhysicsWorld : IFrameStageSystem
                 body.FollowTransform();
             for (var c = 0; c < body.Colliders.Count; c++)
                 body.Colliders[c].RefreshGeometryIfMoved();
-            body.Rigidbody?.BeforeStep(dt, gravity);
+            body.Rigidbody?.BeforeStep(dt, gravity, SweepTravel);
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        World.Step(dt);
+        World.Step(dt, ref _iterations);
         LibraryStepTicks += Stopwatch.GetTimestamp() - start;
         LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         Commands.Flush();
