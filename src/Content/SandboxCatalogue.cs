@@ -1,4 +1,5 @@
 using Content.Ragdolls;
+using Content.Weapons;
 using Data;
 
 namespace Content;
@@ -9,5 +10,6 @@ public static class SandboxCatalogue
     public static List<SpawnItemData> Entries(ContentLibrary library) =>
     [
         .. RagdollEntries.All(library),
+        .. WeaponEntries.All(library),
     ];
 }
