@@ -86,6 +86,12 @@ public class ItemBehaviourTests
         Assert.Equal(Quaternion.Identity, door.itemSpriteRenderer!.Transform.LocalRotation);
         Assert.False(explosive.IsDestroyed);
         Assert.Equal(0, props.Scene.Tweens.RunningCount);
+
+        var entry = PropFixture.Entry<DoorItem>();
+        door.SceneObject.GetComponent<ISpawnable>()!.Configure(entry);
+        door.InteractItem();
+        props.Loop.RunSeconds(1.1f);
+        Assert.Equal(entry.DoorItemSettings.EndRotation.Y, door.itemSpriteRenderer.Transform.LocalEulerAngles.Y, 1);
     }
 
     [Fact]
