@@ -34,7 +34,7 @@ public sealed class PropEffects
         RubberBreak = Break("Rubber Break", Chunks(), Dust(10, 1f));
         Fuse = EffectLibrary.Template("Fuse", FuseSettings(), playOnAwake: false);
         Fire = EffectLibrary.Template("Fire", FireSettings(), playOnAwake: false);
-        Explosion = new ObjectTemplate("Explosion", BuildExplosion);
+        Explosion = new ObjectTemplate("Barrel Explosion", BuildExplosion);
     }
 
     public ObjectTemplate WoodHit { get; }

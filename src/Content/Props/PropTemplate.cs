@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Bodies;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
@@ -25,7 +26,7 @@ public static class PropTemplate
         root.Layer = PropLayers.Prop;
         var kind = root.AddComponent<TKind>();
         root.AddComponent<ItemConfigurator>();
-        root.AddComponent<Rigidbody2D>();
+        ContinuousCollisionPolicy.Apply(root.AddComponent<Rigidbody2D>(), BodyKind.Prop);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = colliderSize;
         box.Density = mass / (colliderSize.X * colliderSize.Y);

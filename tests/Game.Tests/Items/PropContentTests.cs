@@ -129,7 +129,7 @@ public class PropContentTests
         Assert.True(criticalDeaths >= 2);
         Assert.Empty(left.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Empty(right.Root.GetComponentsInHierarchy<Joint2D>());
-        Assert.Contains(arena.Scene.RootObjects, o => o.Name == "Explosion" && !o.IsDestroyed);
+        Assert.Contains(arena.Scene.RootObjects, o => o.Name == _props.Effects.Explosion.Name && !o.IsDestroyed);
     }
 
     [Fact]
