@@ -34,4 +34,14 @@ public static class FrameStats
         Console.WriteLine($"per frame: median {median:F4} ms, p95 {Ms(ticks[(int)(frames * 0.95)]):F4} ms, max {Ms(ticks[^1]):F4} ms ({median / budget:P1} of a 120 fps frame)");
         Console.WriteLine($"allocated: {bytes.Average():F1} bytes/frame on average, {bytes.Max()} bytes in the worst frame, {bytes.Count(b => b > 0)} frames allocated");
     }
+
+    /// <summary>The value below which a share <paramref name="p"/> of the values lie (NaN for none).</summary>
+    public static double Percentile(double[] values, double p)
+    {
+        if (values.Length == 0)
+            return double.NaN;
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
 }

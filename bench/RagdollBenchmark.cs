@@ -53,16 +53,9 @@ public sealed class RagdollBenchmark : IBenchmark
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
         var physicsBytes = (clock.AllocatedBytes - physicsAllocatedBefore) / (double)MeasuredFrames;
-        var frameMedian = Percentile(frames, 0.5);
-        var physicsMedian = Percentile(physics, 0.5);
+        var frameMedian = FrameStats.Percentile(frames, 0.5);
+        var physicsMedian = FrameStats.Percentile(physics, 0.5);
         var ratio = frames.Sum() / Math.Max(physics.Sum(), 1e-9);
-        Console.WriteLine($"{count,8} | {frameMedian,15:F3} | {Percentile(frames, 0.95),12:F3} | {physicsMedian,17:F3} | {ratio,13:F2} | {bytes,11:F0} | {physicsBytes,16:F0}");
-    }
-
-    private static double Percentile(double[] values, double p)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+        Console.WriteLine($"{count,8} | {frameMedian,15:F3} | {FrameStats.Percentile(frames, 0.95),12:F3} | {physicsMedian,17:F3} | {ratio,13:F2} | {bytes,11:F0} | {physicsBytes,16:F0}");
     }
 }
