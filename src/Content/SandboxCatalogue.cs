@@ -1,3 +1,4 @@
+using Content.Blocks;
 using Content.Ragdolls;
 using Data;
 
@@ -9,5 +10,6 @@ public static class SandboxCatalogue
     public static List<SpawnItemData> Entries(ContentLibrary library) =>
     [
         .. RagdollEntries.All(library),
+        .. BlockEntries.All(),
     ];
 }

@@ -1,30 +1,41 @@
+using System.Numerics;
 using Content;
-using Content.Scenes;
 using Data;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using UI.CreateObjectMenu.Cells;
 
 namespace Game.Tests.Scenes;
 
 public sealed class SandboxSceneTests : IDisposable
 {
-    private readonly Engine.Scene _scene = new();
+    private readonly SandboxFixture _game = new();
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_scene_builds_headless_and_runs()
     {
-        SandboxScene.Build(_scene);
-        var loop = new FrameLoop(_scene);
-        for (var i = 0; i < 10; i++)
-            loop.RunFrame(1f / 60f);
+        _game.Run(0.2f);
 
-        var camera = Camera.Main(_scene);
-        Assert.NotNull(camera);
-        Assert.NotNull(EventSystem.Get(_scene));
-        Assert.Single(_scene.Track<Canvas>());
-        Assert.DoesNotContain(_scene.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.NotNull(Camera.Main(_game.Scene));
+        Assert.NotNull(EventSystem.Get(_game.Scene));
+        Assert.Single(_game.Scene.Track<Canvas>());
+        Assert.DoesNotContain(_game.Scene.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Every_entry_that_passes_the_check_is_on_its_page_and_the_catalogue_opens()
+    {
+        var menu = _game.Interface.Catalogue;
+        var listed = menu.Pages.SelectMany(p => p.ObjectCells).Select(c => c.CurrentSpawnItemData!).ToList();
+
+        Assert.Equal(_game.Parts.Catalogue, listed);
+        Assert.Equal(SandboxCatalogue.Entries(new ContentLibrary()).Count, _game.Parts.Catalogue.Count);
+
+        _game.Click(menu.openButton);
+        _game.Run(0.5f);
+        Assert.Equal(1f, menu.Transform.LocalScale.Y, 3);
     }
 }
