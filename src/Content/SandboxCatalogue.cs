@@ -1,5 +1,6 @@
 using Content.Blocks;
 using Content.Ragdolls;
+using Content.Weapons;
 using Data;
 
 namespace Content;
@@ -10,6 +11,7 @@ public static class SandboxCatalogue
     public static List<SpawnItemData> Entries(ContentLibrary library) =>
     [
         .. RagdollEntries.All(library),
+        .. WeaponEntries.All(library),
         .. BlockEntries.All(),
     ];
 }

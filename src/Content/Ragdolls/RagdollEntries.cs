@@ -43,7 +43,7 @@ public static class RagdollEntries
     private static SpawnItemData Entry(RagdollLook look, string displayName, ContentLibrary library, MovementSettings movement, AttackSettings attack)
     {
         var sprites = new RagdollSprites(look);
-        var template = RagdollTemplate.Create(sprites, _balance);
+        var template = RagdollTemplate.Create(sprites, _balance, library.Sounds);
         return new SpawnItemData
         {
             Name = $"Ragdoll {look.Name}",

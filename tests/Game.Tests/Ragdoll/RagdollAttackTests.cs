@@ -154,6 +154,33 @@ public class RagdollAttackTests
         Assert.True(attacker.Attack.IsAttackRight);
     }
 
+    // a 0.3 s swing: a shorter cool-down punches once per swing, a longer one once per cool-down, whichever step runs first
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.5f, false)]
+    [InlineData(0.5f, true)]
+    public void PunchesAgainOnceTheSwingAndTheCoolDownAreOver(float attackDelay, bool animatorFirst)
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(stoppingDistance: 3f, attackDelay: attackDelay), animatorFirst: animatorFirst);
+        var victim = fixture.Spawn(new Vector2(-1f, 0f), parts: 2);
+        attacker.Attack.SetAttackObjectToMovement(victim.Parts[1]);
+
+        var starts = 0;
+        var wasInProgress = false;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            fixture.Loop.RunFrame(1f / 120f);
+            starts += attacker.Attack.IsAttackInProgress && !wasInProgress ? 1 : 0;
+            wasInProgress = attacker.Attack.IsAttackInProgress;
+        }
+
+        var period = Math.Max(RagdollFixture.SwingLength, attackDelay);
+        Assert.InRange(starts, (int)(3f / (period + 0.03f)), (int)(3f / period) + 1);
+    }
+
     [Fact]
     public void EveryFistHitAddsOneClearingOnTheAttackersDeath()
     {

@@ -105,6 +105,38 @@ public class RagdollTemplateBehaviourTests
     }
 
     [Fact]
+    public void TwoWorkersWithAShortCoolDownKeepPunchingForAMinute()
+    {
+        using var arena = new ArenaFixture();
+        var entry = ArenaFixture.WithAttack(ArenaFixture.Worker, attackDelay: 0.1f, startHealth: 1e6f);
+        var workers = new[] { arena.Spawn(entry, -1.5f), arena.Spawn(entry, 1.5f) };
+        var hits = 0;
+        foreach (var worker in workers)
+            worker.Health.OnDamageWithAttacker.Subscribe(a => hits += a == null ? 0 : 1);
+        arena.Loop.RunSeconds(0.5f);
+        RagdollFight.SetOnEachOther(workers[0].Controller, workers[1].Controller);
+
+        var starts = new int[2, 6];
+        var wasInProgress = new bool[2];
+        for (var frame = 0; frame < 60 * 120; frame++)
+        {
+            arena.Loop.RunFrame(1f / 120f);
+            for (var i = 0; i < 2; i++)
+            {
+                var inProgress = workers[i].Attack.IsAttackInProgress;
+                starts[i, frame / 1200] += inProgress && !wasInProgress[i] ? 1 : 0;
+                wasInProgress[i] = inProgress;
+            }
+        }
+
+        // a stuck punch showed as one start in the first window and none after
+        var counts = string.Join(" | ", Enumerable.Range(0, 2).Select(i => string.Join(' ', Enumerable.Range(0, 6).Select(w => starts[i, w]))));
+        foreach (var count in starts)
+            Assert.True(count >= 8, $"punches started per 10 s: {counts}");
+        Assert.True(hits > 50, $"{hits} punches landed");
+    }
+
+    [Fact]
     public void ADismemberingHitLetsThePiecesFallApartAndFadeAway()
     {
         using var arena = new ArenaFixture();

@@ -38,8 +38,10 @@ public sealed class ObjectMenu_UI : Component
         if (Transform.LocalScale.ApproximatelyEquals(Vector3.Zero))
             return;
         var hide = tweenData.ScaleAxes(Transform, Vector3.One, Vector3.Zero, Axes.XY);
+        // the end of the hide calls those who were listening when it began
+        var closedListeners = OnMenuClosed.TakeSubscribers();
         if (OnMenuClosed.SubscriberCount > 0)
-            hide.OnComplete(OnMenuClosed.Raise);
+            hide.OnComplete(() => OnMenuClosed.RaiseTaken(closedListeners));
     }
 
     public void AddObjectsCell(List<SpawnItemData> spawnItemData, ObjectTemplate objectCellUI)
