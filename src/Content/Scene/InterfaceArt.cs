@@ -48,10 +48,12 @@ internal static class InterfaceArt
         c.Polygon([new Vector2(s * 0.42f, s * 0.66f), new Vector2(s * 0.62f, s * 0.8f), new Vector2(s * 0.78f, s * 0.57f), new Vector2(s * 0.58f, s * 0.43f)], ShapeStyle.Flat(colour));
     }
 
-    public static void Brush(SpriteCanvas c, float s, Color colour)
+    /// <summary>The place glyph: a block with a plus at its corner.</summary>
+    public static void Place(SpriteCanvas c, float s, Color colour)
     {
-        c.RoundedRect(s * 0.28f, s * 0.28f, s * 0.44f, s * 0.44f, s * 0.05f, ShapeStyle.Outlined(colour.WithAlpha(0.25f), s * 0.05f) with { Outline = colour });
-        Plus(c, s, colour);
+        c.RoundedRect(s * 0.24f, s * 0.24f, s * 0.4f, s * 0.4f, s * 0.04f, ShapeStyle.Flat(colour));
+        c.Line(new Vector2(s * 0.6f, s * 0.72f), new Vector2(s * 0.84f, s * 0.72f), s * 0.08f, Palette.Accent);
+        c.Line(new Vector2(s * 0.72f, s * 0.6f), new Vector2(s * 0.72f, s * 0.84f), s * 0.08f, Palette.Accent);
     }
 
     public static void Eraser(SpriteCanvas c, float s, Color colour)

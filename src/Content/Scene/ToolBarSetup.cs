@@ -34,7 +34,7 @@ internal static class ToolBarSetup
         column.Padding = Gap * 0.5f;
 
         var grid = Switch(strip.SceneObject, "Grid Switch", Glyph("Build", InterfaceArt.Hammer), Glyph("Build Off", InterfaceArt.Hammer, dim: true), click);
-        var place = Glyph("Place", InterfaceArt.Brush);
+        var place = Glyph("Place", InterfaceArt.Place);
         var toolType = Switch(strip.SceneObject, "Place Or Erase", Glyph("Erase", InterfaceArt.Eraser), place, click);
         toolType.buttonImage.Sprite = place;
         grid.connectedSwitchButton = toolType;

@@ -3,6 +3,7 @@ using Content.Scenes;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Scenes;
 
@@ -35,22 +36,7 @@ public sealed class SandboxFixture : IDisposable
             Frame();
     }
 
-    /// <summary>Presses and releases the pointer over the centre of an element, a frame each.</summary>
-    public void Click(Component element)
-    {
-        var centre = Centre(element.GetComponent<UIRect>()!);
-        Input.Press(centre);
-        Frame();
-        Input.Release(centre);
-        Frame();
-    }
-
-    public static Vector2 Centre(UIRect rect)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetScreenCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
+    public void Click(Component element) => PointerScript.Click(Input, Frame, element);
 
     public void Dispose() => Scene.Dispose();
 }
