@@ -1,4 +1,5 @@
 using Content.Blocks;
+using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
 using Data;
@@ -12,6 +13,7 @@ public static class SandboxCatalogue
     [
         .. RagdollEntries.All(library),
         .. WeaponEntries.All(library),
+        .. PropEntries.All(library),
         .. BlockEntries.All(),
     ];
 }

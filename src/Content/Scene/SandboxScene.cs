@@ -34,6 +34,7 @@ public static class SandboxScene
             // Each area adds one line here, `<Area>Setup.Build(parts);` in Content/Scene/<Area>Setup.cs:
             // tools (camera, spawn tool, grabber, selector, registry), the grid, the wheels and shooting controls.
             // Catalogue entries go to SandboxCatalogue, not here.
+            ActionWheelSetup.Build(parts);
 
             // after the grid: a block click reaches the grid before the tool bar
             ToolBarSetup.AddToggle(parts.Interface.ToolBar);
