@@ -1,4 +1,6 @@
+using Content.Props;
 using Content.Ragdolls;
+using Content.Weapons;
 using Data;
 
 namespace Content;
@@ -9,5 +11,7 @@ public static class SandboxCatalogue
     public static List<SpawnItemData> Entries(ContentLibrary library) =>
     [
         .. RagdollEntries.All(library),
+        .. WeaponEntries.All(library),
+        .. PropEntries.All(library),
     ];
 }

@@ -59,7 +59,7 @@ public static class RagdollEntries
                 HitBloodSprites = library.BloodSprites,
                 DeathEffect = library.Effects.Death(playOnAwake: false),
             },
-            ObjectToSpawn = RagdollTemplate.Create(sprites, _balance),
+            ObjectToSpawn = RagdollTemplate.Create(sprites, _balance, library.Sounds),
             SpawnRagdollData = new SpawnRagdollData
             {
                 MovementSettings = movement,

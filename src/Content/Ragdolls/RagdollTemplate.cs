@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Art;
 using Content.Bodies;
+using Content.Sounds;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -17,15 +18,15 @@ namespace Content.Ragdolls;
 /// <summary>Builds the ragdoll object template of one look and tuning; every spawn gets its own fresh hierarchy.</summary>
 public static class RagdollTemplate
 {
-    public static ObjectTemplate Create(RagdollSprites sprites, RagdollBalanceTuning tuning) =>
-        new($"Ragdoll {sprites.Look.Name}", root => Build(root, sprites, tuning));
+    public static ObjectTemplate Create(RagdollSprites sprites, RagdollBalanceTuning tuning, SoundLibrary sounds) =>
+        new($"Ragdoll {sprites.Look.Name}", root => Build(root, sprites, tuning, sounds));
 
-    private static void Build(SceneObject root, RagdollSprites sprites, RagdollBalanceTuning tuning)
+    private static void Build(SceneObject root, RagdollSprites sprites, RagdollBalanceTuning tuning, SoundLibrary sounds)
     {
         root.AddComponent<Health>();
         var movement = root.AddComponent<RagdollMovement>();
         var attack = root.AddComponent<RagdollAttack>();
-        root.AddComponent<RagdollController>();
+        var controller = root.AddComponent<RagdollController>();
         root.AddComponent<Animator>().Controller = RagdollAnimations.Controller;
         root.AddComponent<RagdollAnimator>();
         root.AddComponent<RagdollConfigurator>();
@@ -37,6 +38,8 @@ public static class RagdollTemplate
 
         attack.leftHandTrigger = AddFist(bodies[RagdollBody.BackForearm].SceneObject, "FistBack", sprites, colliders);
         attack.rightHandTrigger = AddFist(bodies[RagdollBody.FrontForearm].SceneObject, "FistFront", sprites, colliders);
+        RagdollHands.AddHolder(bodies[RagdollBody.BackForearm].SceneObject, controller, sounds);
+        RagdollHands.AddHolder(bodies[RagdollBody.FrontForearm].SceneObject, controller, sounds);
         attack.ragdollLayer = LayerMask.Of(RagdollLayers.Body);
         movement.leftLeg = bodies[RagdollBody.FrontThigh];
         movement.rightLeg = bodies[RagdollBody.BackThigh];

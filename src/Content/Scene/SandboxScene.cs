@@ -32,6 +32,7 @@ public static class SandboxScene
             // in this order: tools (camera, spawn tool, grabber, selector, registry), then the interface's
             // pieces. Catalogue entries go to SandboxCatalogue, not here.
             _ = parts;
+            ActionWheelSetup.Build(parts);
         });
     }
 }

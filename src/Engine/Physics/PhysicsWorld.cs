@@ -46,7 +46,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
         _scene = scene;
         World = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
         Commands = new PhysicsCommandQueue(World, scene.Log);
-        _contacts = new ContactDispatcher(scene.Log);
+        _contacts = new ContactDispatcher(scene);
         _queries = new PhysicsQueries(World);
         World.ContactManager.BeginContact = _contacts.OnBeginContact;
         World.ContactManager.ContactFilter = PassesIgnoreSet;
@@ -300,6 +300,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
             var component = (Component)handler;
             if (!component.Started || !component.IsActiveAndEnabled)
                 continue;
+            _scene.RunningComponent = component;
             try
             {
                 handler.OnPhysicsStep();
@@ -308,12 +309,16 @@ public sealed class PhysicsWorld : IFrameStageSystem
             {
                 _scene.Log.Exception(e, component.ToString());
             }
+            finally
+            {
+                _scene.RunningComponent = null;
+            }
         }
 
         Array.Clear(_handlerSnapshot, 0, count);
     }
 
-    // queries see transforms moved by code this frame
+    // queries see bodies and colliders where their transforms stand now
     private void SyncMovedTransforms()
     {
         if (_scene.TransformMoves == _queriedMoves)
@@ -322,8 +327,21 @@ public sealed class PhysicsWorld : IFrameStageSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Body.Enabled && body.TransformMoved)
+            if (!body.Body.Enabled)
+                continue;
+            if (body.TransformMoved)
+            {
                 Commands.Run(static b => ((PhysicsBody)b).FollowTransform(), body);
+                continue;
+            }
+
+            // a collider on a child transform moves on its body without the body's own transform moving
+            for (var c = 0; c < body.Colliders.Count; c++)
+            {
+                var collider = body.Colliders[c];
+                if (collider.Transform.Version != collider.SeenVersion)
+                    Commands.Run(static c => ((Collider2D)c).RefreshGeometryIfMoved(), collider);
+            }
         }
     }
 

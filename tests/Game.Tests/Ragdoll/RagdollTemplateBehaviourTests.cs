@@ -43,9 +43,10 @@ public class RagdollTemplateBehaviourTests
         Assert.InRange(head.Position.Y, 1.55f, 1.85f);
     }
 
+    // the go-forward ray finds the post ahead and the arrival ray, from the same body, stops the walk there
     [Theory]
     [MemberData(nameof(Entries))]
-    public void WalksToAMovePointSixUnitsAway(string entry)
+    public void GoesForwardToAPostSixUnitsAhead(string entry)
     {
         using var arena = new ArenaFixture();
         var ragdoll = arena.Spawn(EntryNamed(entry), 0f);
@@ -55,7 +56,8 @@ public class RagdollTemplateBehaviourTests
         var chest = Part(ragdoll, "Chest");
         arena.Loop.RunSeconds(1f);
 
-        ragdoll.Movement.SetRagdollMovePoint(post.Transform);
+        ragdoll.Movement.OnMoveForward();
+        Assert.Same(post.Transform, ragdoll.Movement.MovePointTransform);
         var seconds = 0;
         while (ragdoll.Movement.MovePointTransform != null && seconds < 30)
         {
