@@ -1,0 +1,40 @@
+// LOCAL STAND-INS, never landed: replaced by the real types when their areas land.
+using Data;
+using Engine;
+
+namespace Pending;
+
+public class ObjectCell_UI : Component
+{
+    public SpawnItemData CurrentSpawnItemData { get; set; } = null!;
+}
+
+public sealed class ActionWheelMenu : Component
+{
+    public static GameEvent OnAllFightAction { get; } = SceneStatics.Track(new GameEvent());
+}
+
+public sealed class ActionWheelMenu_UI : Component
+{
+    public bool CanBeOpened { get; private set; } = true;
+    public bool IsOpen { get; set; }
+    public void CloseMenuFast() => IsOpen = false;
+    public void SetCanBeOpenedStatus(bool status) => CanBeOpened = status;
+}
+
+public sealed class ItemActionWheel_UI : Component
+{
+    public bool CanBeOpened { get; private set; } = true;
+    public void SetCanBeOpenedStatus(bool status) => CanBeOpened = status;
+}
+
+public sealed class ShootingController : Component
+{
+    public Component? CurrentWeaponBehaviour { get; set; }
+}
+
+public class ItemBehaviour : Component
+{
+    public int Interactions { get; private set; }
+    public virtual void InteractItem() => Interactions++;
+}
