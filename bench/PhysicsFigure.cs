@@ -21,7 +21,7 @@ internal static class PhysicsFigure
             var obj = scene.CreateObject(name, root);
             obj.Transform.LocalPosition = new Vector3(centre, 0f);
             var body = obj.AddComponent<Rigidbody2D>();
-            body.UseContinuousCollision = false;
+            body.ContinuousCollision = ContinuousCollision.Off;
             body.LinearDamping = 1f;
             if (stiff)
                 body.Constraints = RigidbodyConstraints2D.FreezeRotation;

@@ -35,10 +35,5 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, raylibKey) in KeyMap)
             frame.Keys[(int)key] = RaylibApi.IsKeyDown(raylibKey);
         frame.WheelNotches = RaylibApi.GetMouseWheelMove();
-
-        DesktopTouchMapping.AddPointerTouches(
-            frame,
-            RaylibApi.IsMouseButtonReleased(MouseButton.Left),
-            RaylibApi.IsMouseButtonPressed(MouseButton.Right));
     }
 }

@@ -1,3 +1,4 @@
+using Content.Scenes;
 using Engine;
 using Engine.Raylib;
 using Sandbox;
@@ -14,4 +15,4 @@ if (options == null)
 var startupLog = new Log { Sink = line => Console.WriteLine($"[{line.Level}] {line.Text}") };
 AnalyticsInit.Activate(new LocalAnalyticsService(), startupLog);
 
-return new WindowHost(options).Run(DemoScene.Build);
+return new WindowHost(options).Run(SandboxScene.Build);

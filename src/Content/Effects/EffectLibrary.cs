@@ -104,6 +104,37 @@ public sealed class EffectLibrary
         SortingOrder = BloodSortingOrder,
     }, playOnAwake);
 
+    /// <summary>A short bright flash thrown forward from a muzzle, along the effect's +X.</summary>
+    public ObjectTemplate MuzzleFlash(bool playOnAwake = false) => Template("Muzzle Flash", new ParticleEffectSettings
+    {
+        BurstCount = 8,
+        Lifetime = new FloatRange(0.05f, 0.1f),
+        Speed = new FloatRange(2f, 5f),
+        Angle = new FloatRange(-15f, 15f),
+        StartSize = new FloatRange(0.08f, 0.16f),
+        EndSizeFactor = 0.3f,
+        StartColor = Palette.Lighten(Palette.Spark, 0.5f),
+        EndColor = Palette.Fire.WithAlpha(0.2f),
+        Sprite = _dot,
+        SortingOrder = FlashSortingOrder,
+    }, playOnAwake);
+
+    /// <summary>A ball of fire and smoke bursting outwards: a rocket going off.</summary>
+    public ObjectTemplate Explosion(bool playOnAwake = true) => Template("Explosion", new ParticleEffectSettings
+    {
+        BurstCount = 40,
+        Lifetime = new FloatRange(0.3f, 0.8f),
+        Speed = new FloatRange(1.5f, 6f),
+        EmitRadius = 0.2f,
+        Gravity = new Vector2(0f, 1f),
+        StartSize = new FloatRange(0.3f, 0.6f),
+        EndSizeFactor = 2f,
+        StartColor = Palette.Lighten(Palette.Fire, 0.3f),
+        EndColor = Palette.SmokeDark.WithAlpha(0f),
+        Sprite = _puff,
+        SortingOrder = FlashSortingOrder,
+    }, playOnAwake);
+
     private static ObjectTemplate Template(string name, ParticleEffectSettings settings, bool playOnAwake)
     {
         settings.Duration = settings.Lifetime.Max;

@@ -21,6 +21,9 @@ public static class RagdollEntries
 
     public static RagdollLook BoxerLook { get; } = new("Boxer", Palette.SkinTan, Palette.HairBlond, Palette.ShirtRed, Palette.PantsBrown, Palette.Shoes);
 
+    /// <summary>The ragdolls the catalogue lists, in menu order.</summary>
+    public static IEnumerable<SpawnItemData> All(ContentLibrary library) => [Worker(library), Boxer(library)];
+
     public static SpawnItemData Worker(ContentLibrary library) => Entry(
         WorkerLook,
         "Worker",
@@ -56,7 +59,7 @@ public static class RagdollEntries
                 HitBloodSprites = library.BloodSprites,
                 DeathEffect = library.Effects.Death(playOnAwake: false),
             },
-            ObjectToSpawn = RagdollTemplate.Create(sprites, _balance),
+            ObjectToSpawn = RagdollTemplate.Create(sprites, _balance, library.Sounds),
             SpawnRagdollData = new SpawnRagdollData
             {
                 MovementSettings = movement,

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Content.Art;
+using Content.Bodies;
+using Content.Sounds;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -16,15 +18,15 @@ namespace Content.Ragdolls;
 /// <summary>Builds the ragdoll object template of one look and tuning; every spawn gets its own fresh hierarchy.</summary>
 public static class RagdollTemplate
 {
-    public static ObjectTemplate Create(RagdollSprites sprites, RagdollBalanceTuning tuning) =>
-        new($"Ragdoll {sprites.Look.Name}", root => Build(root, sprites, tuning));
+    public static ObjectTemplate Create(RagdollSprites sprites, RagdollBalanceTuning tuning, SoundLibrary sounds) =>
+        new($"Ragdoll {sprites.Look.Name}", root => Build(root, sprites, tuning, sounds));
 
-    private static void Build(SceneObject root, RagdollSprites sprites, RagdollBalanceTuning tuning)
+    private static void Build(SceneObject root, RagdollSprites sprites, RagdollBalanceTuning tuning, SoundLibrary sounds)
     {
         root.AddComponent<Health>();
         var movement = root.AddComponent<RagdollMovement>();
         var attack = root.AddComponent<RagdollAttack>();
-        root.AddComponent<RagdollController>();
+        var controller = root.AddComponent<RagdollController>();
         root.AddComponent<Animator>().Controller = RagdollAnimations.Controller;
         root.AddComponent<RagdollAnimator>();
         root.AddComponent<RagdollConfigurator>();
@@ -36,6 +38,8 @@ public static class RagdollTemplate
 
         attack.leftHandTrigger = AddFist(bodies[RagdollBody.BackForearm].SceneObject, "FistBack", sprites, colliders);
         attack.rightHandTrigger = AddFist(bodies[RagdollBody.FrontForearm].SceneObject, "FistFront", sprites, colliders);
+        RagdollHands.AddHolder(bodies[RagdollBody.BackForearm].SceneObject, controller, sounds);
+        RagdollHands.AddHolder(bodies[RagdollBody.FrontForearm].SceneObject, controller, sounds);
         attack.ragdollLayer = LayerMask.Of(RagdollLayers.Body);
         movement.leftLeg = bodies[RagdollBody.FrontThigh];
         movement.rightLeg = bodies[RagdollBody.BackThigh];
@@ -58,9 +62,7 @@ public static class RagdollTemplate
         part.Transform.LocalPosition = plan.Centre.ToVector3();
         var body = part.AddComponent<Rigidbody2D>();
         body.LinearDamping = tuning.LinearDamping;
-
-        // sweeping every limb costs much and gains little; the trunk keeps it against fast throws
-        body.UseContinuousCollision = plan.Kind is BodyPartKind.Chest or BodyPartKind.Hips;
+        ContinuousCollisionPolicy.Apply(body, plan.Kind is BodyPartKind.Chest or BodyPartKind.Hips ? BodyKind.Trunk : BodyKind.Limb);
         Collider2D collider = plan.Kind == BodyPartKind.Head
             ? part.AddComponent<CircleCollider2D>()
             : part.AddComponent<BoxCollider2D>();

@@ -13,6 +13,9 @@ public sealed class SoundLibrary
         Click = Tick("Click", seed + 5);
         Equip = Ching("Equip", seed + 6);
         Unequip = Drop("Unequip", seed + 7);
+        PistolShot = Shot("Pistol Shot", seed + 8, 0.22f, 210f, 0.3f);
+        RifleShot = Shot("Rifle Shot", seed + 9, 0.16f, 320f, 0.15f);
+        RocketLaunch = Launch("Rocket Launch", seed + 10);
     }
 
     public IReadOnlyList<AudioClip> PunchHits { get; }
@@ -26,6 +29,12 @@ public sealed class SoundLibrary
     public AudioClip Equip { get; }
 
     public AudioClip Unequip { get; }
+
+    public AudioClip PistolShot { get; }
+
+    public AudioClip RifleShot { get; }
+
+    public AudioClip RocketLaunch { get; }
 
     // a falling thump under a short dull slap
     private static AudioClip Punch(string name, int seed, float pitch) => new SoundBuilder(0.28f)
@@ -58,6 +67,20 @@ public sealed class SoundLibrary
         .Tone(2790f, 2780f, 0.07f, 0.45f, 0.3f, new Envelope(0.001f, 0.09f))
         .Tone(4230f, 4210f, 0.07f, 0.3f, 0.2f, new Envelope(0.001f, 0.05f))
         .Noise(0.07f, 0.02f, 0.3f, new Envelope(0.0005f, 0.004f), seed + 1, highPass: true)
+        .ToClip(name);
+
+    // a hard crack over a falling thump; shorter and brighter for a quicker gun
+    private static AudioClip Shot(string name, int seed, float seconds, float pitch, float smoothing) => new SoundBuilder(seconds)
+        .Noise(0f, seconds, 1f, new Envelope(0.0005f, seconds * 0.18f), seed, smoothing: smoothing)
+        .Tone(pitch, pitch * 0.3f, 0f, seconds * 0.8f, 0.7f, new Envelope(0.001f, seconds * 0.2f))
+        .Noise(0f, 0.01f, 0.5f, new Envelope(0.0002f, 0.002f), seed + 100, highPass: true)
+        .ToClip(name);
+
+    // a deep whoosh rising under a rushing hiss
+    private static AudioClip Launch(string name, int seed) => new SoundBuilder(0.7f)
+        .Tone(70f, 140f, 0f, 0.6f, 0.8f, new Envelope(0.03f, 0.2f))
+        .Noise(0f, 0.7f, 0.9f, new Envelope(0.05f, 0.22f), seed, smoothing: 0.7f)
+        .Noise(0f, 0.4f, 0.4f, new Envelope(0.02f, 0.1f), seed + 100, highPass: true)
         .ToClip(name);
 
     private static AudioClip Drop(string name, int seed) => new SoundBuilder(0.3f)

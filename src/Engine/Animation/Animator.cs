@@ -39,6 +39,9 @@ public sealed class Animator : Component, ILateUpdatable
 
     public bool IsInTransition => _fading;
 
+    /// <summary>The current state is a one-shot clip that has played to its end.</summary>
+    public bool IsCurrentStateFinished => _playing && _current.Finished;
+
     /// <summary>Seconds the current state has played.</summary>
     public float CurrentStateTime => _playing ? (float)_current.Time : 0f;
 
@@ -56,7 +59,8 @@ public sealed class Animator : Component, ILateUpdatable
 
     /// <summary>
     /// Fades to a state over <paramref name="normalizedTransition"/> times the current state's length.
-    /// The state already playing is left alone. Only layer 0 exists.
+    /// The state already playing is left alone; a one-shot that has played to its end is entered again from its start.
+    /// Only layer 0 exists.
     /// </summary>
     public void CrossFade(int stateHash, float normalizedTransition, int layer = 0)
     {
@@ -73,7 +77,7 @@ public sealed class Animator : Component, ILateUpdatable
             return;
         }
 
-        if (target == _current.State)
+        if (target == _current.State && !_current.Finished)
             return;
 
         if (_fading)

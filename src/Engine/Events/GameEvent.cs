@@ -2,60 +2,39 @@ namespace Engine;
 
 public sealed class GameEvent : GameEventBase<Action>
 {
-    public void Raise()
+    public void Raise() => RaiseOver(Snapshot(), default(Call));
+
+    /// <summary>Calls a list taken earlier with <see cref="GameEventBase{THandler}.TakeSubscribers"/>.</summary>
+    public void RaiseTaken(Subscribers taken) => RaiseOver(taken.List, default(Call));
+
+    private readonly struct Call : IHandlerCall<Action>
     {
-        foreach (var s in Snapshot())
-        {
-            if (!IsLive(s))
-                continue;
-            try
-            {
-                s.Handler();
-            }
-            catch (Exception e)
-            {
-                Report(e, s);
-            }
-        }
+        public void Invoke(Action handler) => handler();
     }
 }
 
 public sealed class GameEvent<T> : GameEventBase<Action<T>>
 {
-    public void Raise(T value)
+    public void Raise(T value) => RaiseOver(Snapshot(), new Call(value));
+
+    /// <summary>Calls a list taken earlier with <see cref="GameEventBase{THandler}.TakeSubscribers"/>.</summary>
+    public void RaiseTaken(Subscribers taken, T value) => RaiseOver(taken.List, new Call(value));
+
+    private readonly struct Call(T value) : IHandlerCall<Action<T>>
     {
-        foreach (var s in Snapshot())
-        {
-            if (!IsLive(s))
-                continue;
-            try
-            {
-                s.Handler(value);
-            }
-            catch (Exception e)
-            {
-                Report(e, s);
-            }
-        }
+        public void Invoke(Action<T> handler) => handler(value);
     }
 }
 
 public sealed class GameEvent<T1, T2> : GameEventBase<Action<T1, T2>>
 {
-    public void Raise(T1 first, T2 second)
+    public void Raise(T1 first, T2 second) => RaiseOver(Snapshot(), new Call(first, second));
+
+    /// <summary>Calls a list taken earlier with <see cref="GameEventBase{THandler}.TakeSubscribers"/>.</summary>
+    public void RaiseTaken(Subscribers taken, T1 first, T2 second) => RaiseOver(taken.List, new Call(first, second));
+
+    private readonly struct Call(T1 first, T2 second) : IHandlerCall<Action<T1, T2>>
     {
-        foreach (var s in Snapshot())
-        {
-            if (!IsLive(s))
-                continue;
-            try
-            {
-                s.Handler(first, second);
-            }
-            catch (Exception e)
-            {
-                Report(e, s);
-            }
-        }
+        public void Invoke(Action<T1, T2> handler) => handler(first, second);
     }
 }

@@ -3,29 +3,25 @@ namespace Engine;
 /// <summary>
 /// A multicast event. A raise calls the subscribers present when it began, in subscription order,
 /// and passes over one whose owner (a component or scene object) has been destroyed.
+/// A subscription belongs to an owner: the component or object whose method the handler is, else the one
+/// whose handler the scene is running when it subscribes (a lambda made in a creation handler), else none.
 /// </summary>
 public abstract class GameEventBase<THandler> : IClearable
     where THandler : Delegate
 {
     private Subscription[] _subscriptions = Array.Empty<Subscription>();
 
+    /// <summary>Subscriptions held; those of destroyed owners go at the next subscription.</summary>
     public int SubscriberCount => _subscriptions.Length;
 
-    /// <summary>Subscribes a handler; a method of a component is owned by that component.</summary>
-    public void Subscribe(THandler handler) => Subscribe(handler.Target, handler);
+    /// <summary>Subscribes a handler owned as the class summary says.</summary>
+    public void Subscribe(THandler handler) => Subscribe(OwnerOf(handler), handler);
 
-    /// <summary>Subscribes a handler owned by <paramref name="owner"/> (name the owner of a lambda here).</summary>
+    /// <summary>Subscribes a handler owned by <paramref name="owner"/>.</summary>
     public void Subscribe(object? owner, THandler handler)
     {
         // subscriptions of destroyed owners are dropped here, so events that are never unsubscribed do not grow for ever
-        var live = 0;
-        foreach (var s in _subscriptions)
-        {
-            if (IsLive(s))
-                live++;
-        }
-
-        var next = new Subscription[live + 1];
+        var next = new Subscription[CountLive(_subscriptions) + 1];
         var n = 0;
         foreach (var s in _subscriptions)
         {
@@ -33,16 +29,20 @@ public abstract class GameEventBase<THandler> : IClearable
                 next[n++] = s;
         }
 
-        next[n] = new Subscription(owner, handler);
+        next[n] = new Subscription(owner, handler, SceneOf(owner));
         _subscriptions = next;
     }
 
-    /// <summary>Removes the last subscription of this handler.</summary>
-    public void Unsubscribe(THandler handler)
+    /// <summary>Removes the last subscription of this handler made by the same owner <see cref="Subscribe(THandler)"/> would record.</summary>
+    public void Unsubscribe(THandler handler) => Unsubscribe(OwnerOf(handler), handler);
+
+    /// <summary>Removes the last subscription of this handler by <paramref name="owner"/>; other owners keep theirs.</summary>
+    public void Unsubscribe(object? owner, THandler handler)
     {
         for (var i = _subscriptions.Length - 1; i >= 0; i--)
         {
-            if (!_subscriptions[i].Handler.Equals(handler))
+            var s = _subscriptions[i];
+            if (!ReferenceEquals(s.Owner, owner) || !s.Handler.Equals(handler))
                 continue;
             var next = new Subscription[_subscriptions.Length - 1];
             Array.Copy(_subscriptions, 0, next, 0, i);
@@ -62,20 +62,89 @@ public abstract class GameEventBase<THandler> : IClearable
 
     public void Clear() => _subscriptions = Array.Empty<Subscription>();
 
-    /// <summary>The subscription list at the start of a raise; later subscriptions count from the next raise.</summary>
-    protected Subscription[] Snapshot() => _subscriptions;
+    /// <summary>Drops the subscriptions made in <paramref name="scene"/>; those of other scenes stay.</summary>
+    public void ClearScene(Scene scene)
+    {
+        var kept = Array.FindAll(_subscriptions, s => !ReferenceEquals(s.Scene, scene));
+        if (kept.Length != _subscriptions.Length)
+            _subscriptions = kept;
+    }
 
-    protected static bool IsLive(in Subscription subscription) => subscription.Owner switch
+    /// <summary>The subscribers as they stand now, to be called later with the event's <c>RaiseTaken</c>.</summary>
+    public Subscribers TakeSubscribers() => new(_subscriptions);
+
+    /// <summary>The subscription list as it stands; it is never changed in place, so it can be called later.</summary>
+    internal Subscription[] Snapshot() => _subscriptions;
+
+    internal static bool IsLive(in Subscription subscription) => subscription.Owner switch
     {
         Component component => !component.IsDestroyed,
         SceneObject obj => !obj.IsDestroyed,
         _ => true,
     };
 
-    protected static void Report(Exception exception, in Subscription subscription)
+    internal static int CountLive(Subscription[] subscriptions)
     {
-        Log.Unhandled(exception, $"event handler {subscription.Handler.Method.DeclaringType?.Name}.{subscription.Handler.Method.Name}");
+        var live = 0;
+        foreach (var s in subscriptions)
+        {
+            if (IsLive(s))
+                live++;
+        }
+
+        return live;
     }
 
-    protected readonly record struct Subscription(object? Owner, THandler Handler);
+    /// <summary>Calls each live subscription of <paramref name="subscriptions"/>; a throwing handler is logged and the rest still run.</summary>
+    internal static void RaiseOver<TCall>(Subscription[] subscriptions, TCall call)
+        where TCall : struct, IHandlerCall<THandler>
+    {
+        foreach (var s in subscriptions)
+        {
+            if (!IsLive(s))
+                continue;
+            try
+            {
+                call.Invoke(s.Handler);
+            }
+            catch (Exception e)
+            {
+                Log.Unhandled(e, $"event handler {s.Handler.Method.DeclaringType?.Name}.{s.Handler.Method.Name}");
+            }
+        }
+    }
+
+    private static object? OwnerOf(THandler handler) => handler.Target switch
+    {
+        Component component => component,
+        SceneObject obj => obj,
+        _ => Scene.Current?.RunningComponent,
+    };
+
+    private static Scene? SceneOf(object? owner) => owner switch
+    {
+        Component component => component.SceneObject?.Scene,
+        SceneObject obj => obj.Scene,
+        _ => Scene.Current,
+    };
+
+    /// <summary>A subscriber list taken earlier; owners destroyed since are passed over and not counted.</summary>
+    public readonly struct Subscribers
+    {
+        private readonly Subscription[]? _list;
+
+        internal Subscribers(Subscription[] list) => _list = list;
+
+        public int Count => CountLive(List);
+
+        internal Subscription[] List => _list ?? Array.Empty<Subscription>();
+    }
+
+    internal readonly record struct Subscription(object? Owner, THandler Handler, Scene? Scene);
+}
+
+/// <summary>Calls one handler with a raise's arguments; a struct, so raising allocates nothing.</summary>
+internal interface IHandlerCall<in THandler>
+{
+    void Invoke(THandler handler);
 }

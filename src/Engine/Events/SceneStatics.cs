@@ -3,15 +3,18 @@ namespace Engine;
 public interface IClearable
 {
     void Clear();
+
+    /// <summary>Drops what belongs to <paramref name="scene"/> only.</summary>
+    void ClearScene(Scene scene);
 }
 
-/// <summary>Scene-wide static state (static events) that is cleared when a scene is torn down.</summary>
+/// <summary>Scene-wide static state (static events): a scene torn down takes its own subscriptions out of them.</summary>
 public static class SceneStatics
 {
     private static readonly List<WeakReference<IClearable>> _tracked = new();
     private static readonly object _gate = new();
 
-    /// <summary>Registers a static event so that tearing down a scene clears its subscribers.</summary>
+    /// <summary>Registers a static event so that tearing down a scene clears that scene's subscribers.</summary>
     public static T Track<T>(T clearable)
         where T : class, IClearable
     {
@@ -20,14 +23,15 @@ public static class SceneStatics
         return clearable;
     }
 
-    public static void ClearAll()
+    internal static void ClearScene(Scene scene)
     {
         lock (_gate)
         {
+            _tracked.RemoveAll(weak => !weak.TryGetTarget(out _));
             foreach (var weak in _tracked)
             {
                 if (weak.TryGetTarget(out var target))
-                    target.Clear();
+                    target.ClearScene(scene);
             }
         }
     }

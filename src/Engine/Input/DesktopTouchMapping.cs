@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Input;
 
 /// <summary>
@@ -11,20 +13,18 @@ public static class DesktopTouchMapping
 
     public const int CancelledFingerId = 1;
 
-    /// <summary>Adds the mouse's fingers to a frame whose pointer and buttons are filled in.</summary>
-    public static void AddPointerTouches(InputFrame frame, bool primaryReleased, bool secondaryPressed)
+    /// <summary>Adds the mouse's fingers for one frame of the pointer buttons.</summary>
+    public static void AddPointerTouches(List<TouchContact> touches, Vector2 position, bool primaryHeld, bool primaryReleased, bool secondaryPressed)
     {
-        var position = frame.PointerPosition;
-        var primaryDown = frame.Buttons[0];
-        if (primaryDown)
-            frame.Touches.Add(new TouchContact(PointerFingerId, position));
+        if (primaryHeld)
+            touches.Add(new TouchContact(PointerFingerId, position));
         else if (primaryReleased)
-            frame.Touches.Add(new TouchContact(PointerFingerId, position, ContactEnd.Lifted));
+            touches.Add(new TouchContact(PointerFingerId, position, ContactEnd.Lifted));
 
         if (!secondaryPressed)
             return;
-        if (!primaryDown)
-            frame.Touches.Add(new TouchContact(PointerFingerId, position, ContactEnd.Canceled));
-        frame.Touches.Add(new TouchContact(CancelledFingerId, position, ContactEnd.Canceled));
+        if (!primaryHeld)
+            touches.Add(new TouchContact(PointerFingerId, position, ContactEnd.Canceled));
+        touches.Add(new TouchContact(CancelledFingerId, position, ContactEnd.Canceled));
     }
 }

@@ -14,6 +14,12 @@ public sealed class InputFrame
     /// <summary>Pointer buttons held now: 0 left (primary), 1 right, 2 middle.</summary>
     public bool[] Buttons { get; } = new bool[ButtonCount];
 
+    /// <summary>
+    /// Presses and releases since the last read, in the order they came; a source that sees them all (a click
+    /// shorter than a frame included) lists them here, one that only polls may leave this empty.
+    /// </summary>
+    public List<ButtonChange> ButtonChanges { get; } = new();
+
     /// <summary>Keys held now, indexed by <see cref="Key"/>.</summary>
     public bool[] Keys { get; } = new bool[KeyCount];
 
@@ -29,6 +35,8 @@ public sealed class InputFrame
         Array.Copy(Buttons, other.Buttons, ButtonCount);
         Array.Copy(Keys, other.Keys, KeyCount);
         other.WheelNotches = WheelNotches;
+        other.ButtonChanges.Clear();
+        other.ButtonChanges.AddRange(ButtonChanges);
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
     }
@@ -38,6 +46,7 @@ public sealed class InputFrame
         WheelNotches = 0f;
         Array.Clear(Buttons);
         Array.Clear(Keys);
+        ButtonChanges.Clear();
         Touches.Clear();
     }
 }

@@ -4,7 +4,9 @@ namespace Engine.Input;
 
 /// <summary>
 /// This frame's pointer, touches and keys, read once from the input source at the start of the frame.
-/// Edges (went down, went up) and touch phases are worked out against the previous frame.
+/// Key edges and touch phases are worked out against the previous frame. Pointer buttons come from one
+/// ordered list of presses and releases, of which each frame takes at most one per button: a click shorter
+/// than a frame reads down in one frame and up in the next, for the button view and the touch view alike.
 /// </summary>
 public sealed class InputState : IFrameStageSystem
 {
@@ -19,6 +21,11 @@ public sealed class InputState : IFrameStageSystem
     private readonly InputFrame _previous = new();
     private readonly List<Touch> _touches = new();
     private readonly List<Touch> _previousTouches = new();
+    private readonly List<TouchContact> _contacts = new();
+    private readonly List<bool>[] _pendingButtons = { new(), new(), new() };
+    private readonly bool[] _held = new bool[InputFrame.ButtonCount];
+    private readonly bool[] _wentDown = new bool[InputFrame.ButtonCount];
+    private readonly bool[] _wentUp = new bool[InputFrame.ButtonCount];
     private long _polledFrame = -1;
     private bool _hasPrevious;
     private Vector2 _pointerDelta;
@@ -47,11 +54,11 @@ public sealed class InputState : IFrameStageSystem
         return _touches[index];
     }
 
-    public bool GetMouseButton(int button) => IsButton(_frame, button);
+    public bool GetMouseButton(int button) => IsButton(_held, button);
 
-    public bool GetMouseButtonDown(int button) => IsButton(_frame, button) && !IsButton(_previous, button);
+    public bool GetMouseButtonDown(int button) => IsButton(_wentDown, button);
 
-    public bool GetMouseButtonUp(int button) => !IsButton(_frame, button) && IsButton(_previous, button);
+    public bool GetMouseButtonUp(int button) => IsButton(_wentUp, button);
 
     public bool GetKey(Key key) => _frame.Keys[(int)key];
 
@@ -84,13 +91,50 @@ public sealed class InputState : IFrameStageSystem
 
         _pointerDelta = _hasPrevious ? _frame.PointerPosition - _previous.PointerPosition : Vector2.Zero;
         _hasPrevious = true;
+        ApplyButtonChanges();
+        _contacts.Clear();
+        DesktopTouchMapping.AddPointerTouches(_contacts, _frame.PointerPosition, _held[0], _wentUp[0], _wentDown[1]);
+        _contacts.AddRange(_frame.Touches);
         BuildTouches();
+    }
+
+    /// <summary>Queues the reported presses and releases (or, where none came, the change in held state) and takes one per button.</summary>
+    private void ApplyButtonChanges()
+    {
+        foreach (var change in _frame.ButtonChanges)
+        {
+            if ((uint)change.Button < InputFrame.ButtonCount)
+                Queue(change.Button, change.Down);
+        }
+
+        for (var b = 0; b < InputFrame.ButtonCount; b++)
+        {
+            // a source that only polls, or that lost a change, still ends where the device is
+            Queue(b, _frame.Buttons[b]);
+            var pending = _pendingButtons[b];
+            _wentDown[b] = _wentUp[b] = false;
+            if (pending.Count == 0)
+                continue;
+            var down = pending[0];
+            pending.RemoveAt(0);
+            _held[b] = down;
+            _wentDown[b] = down;
+            _wentUp[b] = !down;
+        }
+    }
+
+    private void Queue(int button, bool down)
+    {
+        var pending = _pendingButtons[button];
+        var last = pending.Count > 0 ? pending[^1] : _held[button];
+        if (down != last)
+            pending.Add(down);
     }
 
     private void BuildTouches()
     {
         _touches.Clear();
-        foreach (var contact in _frame.Touches)
+        foreach (var contact in _contacts)
         {
             var before = FindLive(contact.FingerId);
             var delta = before.HasValue ? contact.Position - before.Value.Position : Vector2.Zero;
@@ -126,7 +170,7 @@ public sealed class InputState : IFrameStageSystem
 
     private bool Reported(int fingerId)
     {
-        foreach (var contact in _frame.Touches)
+        foreach (var contact in _contacts)
         {
             if (contact.FingerId == fingerId)
                 return true;
@@ -137,5 +181,5 @@ public sealed class InputState : IFrameStageSystem
 
     private static bool IsLive(TouchPhase phase) => phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
 
-    private static bool IsButton(InputFrame frame, int button) => (uint)button < InputFrame.ButtonCount && frame.Buttons[button];
+    private static bool IsButton(bool[] buttons, int button) => (uint)button < InputFrame.ButtonCount && buttons[button];
 }

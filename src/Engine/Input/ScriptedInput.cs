@@ -5,13 +5,13 @@ namespace Engine.Input;
 /// <summary>
 /// Input for tests: calls change the device state, which the next frames read. Held buttons, keys and
 /// fingers stay held until released; a lifted or cancelled finger and the wheel last one frame.
-/// The mouse makes its fingers as on the desktop (<see cref="DesktopTouchMapping"/>): pressing the
-/// primary button puts finger 0 down, a secondary press is a cancelled second finger.
+/// Button presses and releases are delivered in order, also several between two frames (a quick click);
+/// the input state makes the mouse's fingers from them as on the desktop (<see cref="DesktopTouchMapping"/>).
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _buttons = new bool[InputFrame.ButtonCount];
-    private readonly bool[] _buttonsRead = new bool[InputFrame.ButtonCount];
+    private readonly List<ButtonChange> _changes = new();
     private readonly bool[] _keys = new bool[InputFrame.KeyCount];
     private readonly List<TouchContact> _fingers = new();
     private Vector2 _pointer;
@@ -21,17 +21,24 @@ public sealed class ScriptedInput : IInputSource
     public void Press(Vector2 position, int button = 0)
     {
         _pointer = position;
-        _buttons[button] = true;
+        SetButton(button, true);
     }
 
     public void Move(Vector2 position) => _pointer = position;
 
-    public void Release(int button = 0) => _buttons[button] = false;
+    public void Release(int button = 0) => SetButton(button, false);
 
     public void Release(Vector2 position, int button = 0)
     {
         _pointer = position;
-        _buttons[button] = false;
+        SetButton(button, false);
+    }
+
+    /// <summary>Presses and releases there before the next frame is read, as a fast click or a touchpad tap does.</summary>
+    public void Click(Vector2 position, int button = 0)
+    {
+        Press(position, button);
+        Release(button);
     }
 
     /// <summary>Puts a further finger down (0 is the mouse's), or moves it when it is down already.</summary>
@@ -75,12 +82,20 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_buttons, frame.Buttons, _buttons.Length);
         Array.Copy(_keys, frame.Keys, _keys.Length);
         frame.WheelNotches = _wheel;
-        DesktopTouchMapping.AddPointerTouches(frame, _buttonsRead[0] && !_buttons[0], !_buttonsRead[1] && _buttons[1]);
+        frame.ButtonChanges.AddRange(_changes);
         frame.Touches.AddRange(_fingers);
 
-        Array.Copy(_buttons, _buttonsRead, _buttons.Length);
+        _changes.Clear();
         _wheel = 0f;
         _fingers.RemoveAll(static c => c.End != ContactEnd.None);
+    }
+
+    private void SetButton(int button, bool down)
+    {
+        if (_buttons[button] == down)
+            return;
+        _buttons[button] = down;
+        _changes.Add(new ButtonChange(button, down));
     }
 
     private void End(int fingerId, ContactEnd end)

@@ -271,6 +271,8 @@ public abstract class Collider2D : Component
         if (_ownBody == null)
         {
             _ownBody = new PhysicsBody(World, Transform, null, AetherBodyType.Static);
+            // scenery leaves sweeping to the moving bodies that ask for it: otherwise every limb on the ground is swept
+            _ownBody.Body.IgnoreCCD = true;
             World.AddBody(_ownBody);
         }
 

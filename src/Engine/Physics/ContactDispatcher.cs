@@ -9,9 +9,10 @@ namespace Engine.Physics;
 internal sealed class ContactDispatcher
 {
     private readonly List<(Collider2D A, Collider2D B, bool Trigger)> _events = new();
-    private readonly Log _log;
+    private readonly Scene _scene;
+    private long _dispatchBegan;
 
-    public ContactDispatcher(Log log) => _log = log;
+    public ContactDispatcher(Scene scene) => _scene = scene;
 
     /// <summary>Called by the library inside the step; only records.</summary>
     public bool OnBeginContact(Contact contact)
@@ -25,6 +26,8 @@ internal sealed class ContactDispatcher
 
     public void Dispatch()
     {
+        // a destruction asked before this dispatch (an earlier step of the frame) leaves the receiver present until the frame ends
+        _dispatchBegan = _scene.DestroyRequests;
         for (var i = 0; i < _events.Count; i++)
         {
             var (a, b, trigger) = _events[i];
@@ -35,18 +38,20 @@ internal sealed class ContactDispatcher
         _events.Clear();
     }
 
-    private static bool Gone(Component component)
+    private bool Gone(Component component)
     {
-        if (component.IsDestroyed || component.DestroyRequested || !component.SceneObject.ActiveInHierarchy)
+        if (component.IsDestroyed || AskedInThisDispatch(component.DestroyRequestedAt) || !component.SceneObject.ActiveInHierarchy)
             return true;
         for (var obj = component.SceneObject; obj != null; obj = obj.Parent)
         {
-            if (obj.DestroyRequested)
+            if (AskedInThisDispatch(obj.DestroyRequestedAt))
                 return true;
         }
 
         return false;
     }
+
+    private bool AskedInThisDispatch(long destroyRequestedAt) => destroyRequestedAt > _dispatchBegan;
 
     private void Deliver(Collider2D own, Collider2D other, bool trigger)
     {
@@ -71,6 +76,7 @@ internal sealed class ContactDispatcher
                 continue;
             if (Gone(component))
                 continue;
+            _scene.RunningComponent = component;
             try
             {
                 if (trigger)
@@ -80,7 +86,11 @@ internal sealed class ContactDispatcher
             }
             catch (Exception e)
             {
-                _log.Exception(e, component.ToString());
+                _scene.Log.Exception(e, component.ToString());
+            }
+            finally
+            {
+                _scene.RunningComponent = null;
             }
         }
     }

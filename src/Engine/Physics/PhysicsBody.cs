@@ -25,7 +25,7 @@ internal sealed class PhysicsBody
         Body.Position = position.ToAether();
         Body.Rotation = angle;
         ResetPoses(position, angle);
-        SeenVersion = transform.Version;
+        MarkSeen();
     }
 
     public PhysicsWorld World { get; }
@@ -44,6 +44,10 @@ internal sealed class PhysicsBody
     public int ListIndex { get; set; } = -1;
 
     public int SeenVersion { get; set; }
+
+    public int SeenPositionVersion { get; set; }
+
+    public int SeenRotationVersion { get; set; }
 
     public int WriteStamp { get; set; }
 
@@ -66,20 +70,38 @@ internal sealed class PhysicsBody
 
     public bool TransformMoved => Transform.Version != SeenVersion;
 
-    /// <summary>Moves the body to where code put its transform, keeping its unwrapped angle continuous.</summary>
+    /// <summary>
+    /// Moves the body to where code put its transform, keeping its unwrapped angle continuous. Only what the
+    /// transform was given since the last exchange is taken, so a position written to the body and a rotation
+    /// written to the transform afterwards both hold.
+    /// </summary>
     public void FollowTransform()
     {
-        SeenVersion = Transform.Version;
+        var takePosition = Transform.PositionVersion != SeenPositionVersion;
+        var takeRotation = Transform.RotationVersion != SeenRotationVersion;
+        if (takePosition || takeRotation)
+        {
+            var position = takePosition ? Transform.Position.XY() : Body.Position.ToNumerics();
+            var angle = takeRotation ? AetherConvert.NearestEquivalent(AetherConvert.ZAngle(Transform.Rotation), Body.Rotation) : Body.Rotation;
+            CarryTo(position, angle);
+            // the part the body was given later goes to the transform, so both tell the same pose
+            if (!takePosition || !takeRotation)
+                PlaceTransform(position, angle);
+        }
+
+        MarkSeen();
+        for (var i = 0; i < Colliders.Count; i++)
+            Colliders[i].RefreshGeometryIfMoved();
+    }
+
+    private void CarryTo(Vector2 position, float angle)
+    {
         CarriedByTransform = true;
-        var position = Transform.Position.XY();
-        var angle = AetherConvert.NearestEquivalent(AetherConvert.ZAngle(Transform.Rotation), Body.Rotation);
         Body.SetTransform(position.ToAether(), angle);
         if (!IsStatic)
             Body.Awake = true;
         ResetPoses(position, angle);
         Rigidbody?.OnTeleported();
-        for (var i = 0; i < Colliders.Count; i++)
-            Colliders[i].RefreshGeometryIfMoved();
     }
 
     /// <summary>After a step: shifts the pose history and writes a moved body's pose to its transform.</summary>
@@ -102,14 +124,10 @@ internal sealed class PhysicsBody
         CurrentPosition = position;
         CurrentAngle = angle;
 
-        var rotation = AetherConvert.FromZAngle(angle);
-        if (Transform.Parent == null)
-            Transform.SetLocalPositionAndRotation(new Vector3(position, Transform.LocalPosition.Z), rotation);
-        else
-            Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), rotation);
+        PlaceTransform(position, angle);
 
         // our own write is no move by code, and leaves the attached shapes where they are on the body
-        SeenVersion = Transform.Version;
+        MarkSeen();
         for (var i = 0; i < Colliders.Count; i++)
             Colliders[i].SeenVersion = Colliders[i].Transform.Version;
     }
@@ -138,6 +156,22 @@ internal sealed class PhysicsBody
         }
 
         return _ancestor;
+    }
+
+    private void PlaceTransform(Vector2 position, float angle)
+    {
+        var rotation = AetherConvert.FromZAngle(angle);
+        if (Transform.Parent == null)
+            Transform.SetLocalPositionAndRotation(new Vector3(position, Transform.LocalPosition.Z), rotation);
+        else
+            Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), rotation);
+    }
+
+    private void MarkSeen()
+    {
+        SeenVersion = Transform.Version;
+        SeenPositionVersion = Transform.PositionVersion;
+        SeenRotationVersion = Transform.RotationVersion;
     }
 
     private void ResetPoses(Vector2 position, float angle)

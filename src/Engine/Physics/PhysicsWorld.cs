@@ -31,12 +31,22 @@ public sealed class PhysicsWorld : IFrameStageSystem
     private int _hierarchyEpoch;
     private long _queriedMoves = -1;
 
+    // fewer passes than the library's 8/3: as stiff for ragdolls and a good part of a step cheaper
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = 6,
+        PositionIterations = 2,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
+
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
         World = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
         Commands = new PhysicsCommandQueue(World, scene.Log);
-        _contacts = new ContactDispatcher(scene.Log);
+        _contacts = new ContactDispatcher(scene);
         _queries = new PhysicsQueries(World);
         World.ContactManager.BeginContact = _contacts.OnBeginContact;
         World.ContactManager.ContactFilter = PassesIgnoreSet;
@@ -53,6 +63,26 @@ public sealed class PhysicsWorld : IFrameStageSystem
     }
 
     public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>
+    /// Metres per step past which a body set to <see cref="ContinuousCollision.WhenFast"/> is swept that step: well under
+    /// half the thinnest scenery, so nothing slower can be pushed out on its far side.
+    /// </summary>
+    public float SweepTravel { get; set; } = 0.25f;
+
+    /// <summary>Solver passes over the velocities per step: more make joints and stacks stiffer, and cost more.</summary>
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    /// <summary>Solver passes that push overlapping bodies apart per step.</summary>
+    public int PositionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = Math.Max(1, value);
+    }
 
     /// <summary>How far drawing is between the last two physics poses (0..1).</summary>
     public float InterpolationAlpha { get; private set; }
@@ -217,12 +247,12 @@ public sealed class PhysicsWorld : IFrameStageSystem
                 body.FollowTransform();
             for (var c = 0; c < body.Colliders.Count; c++)
                 body.Colliders[c].RefreshGeometryIfMoved();
-            body.Rigidbody?.BeforeStep(dt, gravity);
+            body.Rigidbody?.BeforeStep(dt, gravity, SweepTravel);
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        World.Step(dt);
+        World.Step(dt, ref _iterations);
         LibraryStepTicks += Stopwatch.GetTimestamp() - start;
         LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         Commands.Flush();
@@ -270,6 +300,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
             var component = (Component)handler;
             if (!component.Started || !component.IsActiveAndEnabled)
                 continue;
+            _scene.RunningComponent = component;
             try
             {
                 handler.OnPhysicsStep();
@@ -278,12 +309,16 @@ public sealed class PhysicsWorld : IFrameStageSystem
             {
                 _scene.Log.Exception(e, component.ToString());
             }
+            finally
+            {
+                _scene.RunningComponent = null;
+            }
         }
 
         Array.Clear(_handlerSnapshot, 0, count);
     }
 
-    // queries see transforms moved by code this frame
+    // queries see bodies and colliders where their transforms stand now
     private void SyncMovedTransforms()
     {
         if (_scene.TransformMoves == _queriedMoves)
@@ -292,8 +327,21 @@ public sealed class PhysicsWorld : IFrameStageSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Body.Enabled && body.TransformMoved)
+            if (!body.Body.Enabled)
+                continue;
+            if (body.TransformMoved)
+            {
                 Commands.Run(static b => ((PhysicsBody)b).FollowTransform(), body);
+                continue;
+            }
+
+            // a collider on a child transform moves on its body without the body's own transform moving
+            for (var c = 0; c < body.Colliders.Count; c++)
+            {
+                var collider = body.Colliders[c];
+                if (collider.Transform.Version != collider.SeenVersion)
+                    Commands.Run(static c => ((Collider2D)c).RefreshGeometryIfMoved(), collider);
+            }
         }
     }
 

@@ -15,7 +15,6 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
     private float _gravityScale = 1f;
     private float _linearDamping;
     private float _angularDamping = 0.05f;
-    private bool _useContinuousCollision = true;
     private bool _hasMoveRotation;
     private float _moveRotationTarget;
     private bool _moveRotationApplied;
@@ -89,17 +88,8 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
         }
     }
 
-    /// <summary>Sweeps fast motion against static scenery; off for limbs, where it costs a lot and gains little.</summary>
-    public bool UseContinuousCollision
-    {
-        get => _useContinuousCollision;
-        set
-        {
-            _useContinuousCollision = value;
-            if (PhysicsBody != null)
-                PhysicsBody.Body.IgnoreCCD = !value;
-        }
-    }
+    /// <summary>Swept in fast steps by default, so a thrown body cannot pass through thin scenery.</summary>
+    public ContinuousCollision ContinuousCollision { get; set; } = ContinuousCollision.WhenFast;
 
     public Vector2 Velocity
     {
@@ -256,16 +246,17 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
         aether.IgnoreGravity = _gravityScale != 1f;
         aether.LinearDamping = _linearDamping;
         aether.AngularDamping = _angularDamping;
-        aether.IgnoreCCD = !_useContinuousCollision;
+        aether.IgnoreCCD = true;
         aether.Enabled = IsActiveAndEnabled;
         World.AddBody(body);
         return body;
     }
 
     /// <summary>Before each step: custom gravity, the move-to-rotation request and the frozen axes.</summary>
-    internal void BeforeStep(float dt, Vector2 gravity)
+    internal void BeforeStep(float dt, Vector2 gravity, float sweepTravel)
     {
         var body = PhysicsBody!.Body;
+        UpdateSweep(body, dt, sweepTravel);
         if (body.BodyType == AetherBodyType.Static)
         {
             _hasMoveRotation = false;
@@ -334,6 +325,16 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
         }
 
         return body;
+    }
+
+    // the library sweeps a contact when either body is a bullet (or not dynamic) and does not ignore sweeps:
+    // a body asks only in the steps where it moves far enough to skip through something thin
+    private void UpdateSweep(nkast.Aether.Physics2D.Dynamics.Body body, float dt, float sweepTravel)
+    {
+        var swept = ContinuousCollision == ContinuousCollision.WhenFast
+            && body.LinearVelocity.LengthSquared() * dt * dt > sweepTravel * sweepTravel;
+        body.IsBullet = swept;
+        body.IgnoreCCD = !swept;
     }
 
     private PhysicsBody SyncedBody()

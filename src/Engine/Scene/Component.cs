@@ -40,6 +40,9 @@ public abstract class Component
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>The scene's destroy-request count when this one's destruction was asked (0: never asked).</summary>
+    internal long DestroyRequestedAt { get; set; }
+
     /// <summary>Whether <see cref="OnEnabled"/> was the last of the two handlers called.</summary>
     internal bool Participating { get; set; }
 

@@ -65,6 +65,12 @@ public sealed class Scene : IDisposable
     /// <summary>Bumped by every transform move; lets a system skip scanning its transforms when nothing moved.</summary>
     internal long TransformMoves { get; set; }
 
+    /// <summary>Destructions asked so far; stamps each request, so a pass can tell the ones asked during it.</summary>
+    internal long DestroyRequests { get; private set; }
+
+    /// <summary>The component whose handler the scene is calling now; owns lambdas subscribed from there.</summary>
+    internal Component? RunningComponent { get; set; }
+
     /// <summary>Shared scratch of objects whose activity just changed; nested changes use the range past theirs.</summary>
     internal List<SceneObject> ActivityChanges { get; } = new();
 
@@ -161,6 +167,7 @@ public sealed class Scene : IDisposable
         if (obj == null || obj.IsDestroyed || obj.DestroyRequested)
             return;
         obj.DestroyRequested = true;
+        obj.DestroyRequestedAt = ++DestroyRequests;
         _destroyQueue.Add(obj);
     }
 
@@ -169,6 +176,7 @@ public sealed class Scene : IDisposable
         if (component == null || component.IsDestroyed || component.DestroyRequested)
             return;
         component.DestroyRequested = true;
+        component.DestroyRequestedAt = ++DestroyRequests;
         _destroyQueue.Add(component);
     }
 
@@ -216,7 +224,7 @@ public sealed class Scene : IDisposable
         return set;
     }
 
-    /// <summary>Destroys everything at once, running every destruction handler, and clears scene-wide static events.</summary>
+    /// <summary>Destroys everything at once, running every destruction handler, and takes its subscriptions out of scene-wide static events.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -228,7 +236,7 @@ public sealed class Scene : IDisposable
         ProcessDestroyQueue();
         Routines.Clear();
         Tweens.Clear();
-        SceneStatics.ClearAll();
+        SceneStatics.ClearScene(this);
         if (_current == this)
             _current = null;
     }
@@ -492,6 +500,8 @@ public sealed class Scene : IDisposable
 
     private void Call(Component component, Action<Component> handler)
     {
+        var outer = RunningComponent;
+        RunningComponent = component;
         try
         {
             handler(component);
@@ -499,6 +509,10 @@ public sealed class Scene : IDisposable
         catch (Exception e)
         {
             Log.Exception(e, component.ToString());
+        }
+        finally
+        {
+            RunningComponent = outer;
         }
     }
 }

@@ -29,6 +29,9 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>The scene's destroy-request count when this one's destruction was asked (0: never asked).</summary>
+    internal long DestroyRequestedAt { get; set; }
+
     internal bool InDestroyBatch { get; set; }
 
     internal bool IsRoot { get; set; }

@@ -39,13 +39,19 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or any ancestor moves; lets systems notice code-driven moves cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when the world position may have changed (own position, or any ancestor's move).</summary>
+    internal int PositionVersion { get; private set; }
+
+    /// <summary>Bumped when the world rotation may have changed (own rotation, or any ancestor's move).</summary>
+    internal int RotationVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
             _localPosition = value;
-            MarkDirty();
+            MarkDirty(PoseChange.Position);
         }
     }
 
@@ -56,7 +62,7 @@ public sealed class Transform
         {
             _localRotation = Quaternion.Normalize(value);
             _hasEulerHint = false;
-            MarkDirty();
+            MarkDirty(PoseChange.Rotation);
         }
     }
 
@@ -66,7 +72,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MarkDirty();
+            MarkDirty(PoseChange.None);
         }
     }
 
@@ -82,7 +88,7 @@ public sealed class Transform
             _localRotation = EulerAngles.ToQuaternion(value);
             _eulerHint = value;
             _hasEulerHint = true;
-            MarkDirty();
+            MarkDirty(PoseChange.Rotation);
         }
     }
 
@@ -154,7 +160,7 @@ public sealed class Transform
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         _hasEulerHint = false;
-        MarkDirty();
+        MarkDirty(PoseChange.Both);
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -202,7 +208,7 @@ public sealed class Transform
             }
         }
 
-        MarkDirty();
+        MarkDirty(PoseChange.Both);
         SceneObject.OnParentChanged();
     }
 
@@ -226,13 +232,18 @@ public sealed class Transform
         _localToWorld = world;
     }
 
-    internal void MarkDirty()
+    /// <summary>Marks the world placement stale; children's world position and rotation both follow any move of this one.</summary>
+    internal void MarkDirty(PoseChange change)
     {
         _worldDirty = true;
         Version++;
+        if ((change & PoseChange.Position) != 0)
+            PositionVersion++;
+        if ((change & PoseChange.Rotation) != 0)
+            RotationVersion++;
         SceneObject.Scene.TransformMoves++;
         for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
+            _children[i].MarkDirty(PoseChange.Both);
     }
 
     private void Refresh()

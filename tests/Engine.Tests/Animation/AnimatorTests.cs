@@ -87,6 +87,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void CrossFadeEntersAPlayedOutOneShotAgainButLeavesAPlayingOneAlone()
+    {
+        Use(("AttackLeft", Attack()));
+        var attack = Animator.StringToHash("AttackLeft");
+        _loop.RunFrames(30, Dt);
+        _animator.CrossFade(attack, 0.1f);
+        Assert.False(_animator.IsInTransition);
+        Assert.False(_animator.IsCurrentStateFinished);
+        _loop.RunFrames(25, Dt);
+        Assert.True(_animator.IsCurrentStateFinished);
+
+        _animator.CrossFade(attack, 0.1f);
+
+        Assert.False(_animator.IsCurrentStateFinished);
+        Assert.Equal(0f, _animator.CurrentStateTime);
+        _loop.RunFrames(60, Dt);
+        Assert.Equal(new[] { "start@0.10", "finish@0.50", "start@0.65", "finish@1.05" }, _receiver.Calls);
+    }
+
+    [Fact]
     public void OneLongFrameDeliversEveryEventPassedIncludingTheClipEnd()
     {
         Use(("AttackLeft", Attack()));

@@ -107,4 +107,64 @@ public sealed class GameEventTests : IDisposable
         Assert.Equal(0, _ping.SubscriberCount);
         Assert.Empty(_scene.Log.Lines);
     }
+
+    [Fact]
+    public void UnsubscribingTakesOutOnlyThatOwnersSubscription()
+    {
+        var first = _scene.CreateObject("first").AddComponent(new Listener { Journal = _journal });
+        var second = _scene.CreateObject("second").AddComponent(new Listener { Journal = _journal });
+        var shared = (Action<int>)(v => _journal.Add($"shared {v}"));
+        _ping.Subscribe(first, shared);
+        _ping.Subscribe(second, shared);
+        _ping.Subscribe(first, first.OnPing);
+
+        _ping.Unsubscribe(second, shared);
+        _ping.Raise(1);
+        _ping.Unsubscribe(first.OnPing);
+        _ping.Raise(2);
+        _ping.UnsubscribeOwner(first);
+        _ping.Raise(3);
+
+        Assert.Equal(new[] { "shared 1", "first 1", "shared 2" }, _journal);
+        Assert.Equal(0, _ping.SubscriberCount);
+    }
+
+    [Fact]
+    public void ALambdaSubscribedFromAComponentsHandlerIsOwnedByThatComponent()
+    {
+        var loop = new FrameLoop(_scene);
+        var maker = _scene.CreateObject("maker").AddComponent(new LambdaSubscriber { Event = _ping, Journal = _journal });
+        _ping.Raise(1);
+        maker.Destroy();
+        loop.RunFrame(0.01f);
+        _ping.Raise(2);
+
+        // the closure is no owner: unsubscribing by it finds nothing
+        _ping.Subscribe(v => _journal.Add($"plain {v}"));
+        _ping.Raise(3);
+
+        Assert.Equal(new[] { "lambda of maker 1", "plain 3" }, _journal);
+    }
+
+    [Fact]
+    public void ATakenListIsCalledLaterWithoutDestroyedOwnersOrLaterSubscribers()
+    {
+        var loop = new FrameLoop(_scene);
+        var kept = _scene.CreateObject("kept").AddComponent(new Listener { Journal = _journal });
+        var gone = _scene.CreateObject("gone").AddComponent(new Listener { Journal = _journal });
+        var closed = new GameEvent<int>();
+        closed.Subscribe(kept.OnPing);
+        closed.Subscribe(gone.OnPing);
+
+        var taken = closed.TakeSubscribers();
+        closed.Subscribe(v => _journal.Add($"late {v}"));
+        closed.Unsubscribe(kept.OnPing);
+        gone.Destroy();
+        loop.RunFrame(0.01f);
+
+        Assert.Equal(1, taken.Count);
+        closed.RaiseTaken(taken, 4);
+        Assert.Equal(new[] { "kept 4" }, _journal);
+        Assert.Equal(0, default(GameEvent.Subscribers).Count);
+    }
 }

@@ -7,17 +7,22 @@ public class SceneStaticsTests
     private static readonly GameEvent AllFight = SceneStatics.Track(new GameEvent());
 
     [Fact]
-    public void TearingDownASceneClearsTrackedStaticEvents()
+    public void TearingDownASceneClearsOnlyItsOwnSubscriptionsToTrackedStaticEvents()
     {
-        var scene = new Engine.Scene();
-        var raised = 0;
-        AllFight.Subscribe(() => raised++);
+        var journal = new List<string>();
+        var game = new Engine.Scene();
+        var listener = game.CreateObject("listener").AddComponent<Listener>();
+        AllFight.Subscribe(listener, () => journal.Add("game"));
+        var probe = new Engine.Scene();
+        AllFight.Subscribe(() => journal.Add("probe"));
         AllFight.Raise();
 
-        scene.Dispose();
+        probe.Dispose();
+        AllFight.Raise();
+        game.Dispose();
         AllFight.Raise();
 
-        Assert.Equal(1, raised);
+        Assert.Equal(new[] { "game", "probe", "game" }, journal);
         Assert.Equal(0, AllFight.SubscriberCount);
     }
 }

@@ -52,6 +52,38 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
+    public void ClicksShorterThanAFrameReadDownThenUpInBothViewsInOrder()
+    {
+        var at = new Vector2(40, 30);
+        _script.Click(at);
+        _script.Click(at);
+        var frames = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            Frame();
+            var touch = _input.TouchCount > 0 ? _input.GetTouch(0).Phase.ToString() : "none";
+            frames.Add($"down {_input.GetMouseButtonDown(0)} held {_input.GetMouseButton(0)} up {_input.GetMouseButtonUp(0)} touch {touch}");
+        }
+
+        var press = "down True held True up False touch Began";
+        var release = "down False held False up True touch Ended";
+        Assert.Equal(new[] { press, release, press, release, "down False held False up False touch none" }, frames);
+    }
+
+    [Fact]
+    public void AQuickRightClickIsStillACancelledSecondFinger()
+    {
+        _script.Click(new Vector2(30, 40), button: 1);
+        Frame();
+        Assert.Equal(2, _input.TouchCount);
+        Assert.Equal(TouchPhase.Canceled, _input.GetTouch(1).Phase);
+        Assert.True(_input.GetMouseButtonDown(1));
+        Frame();
+        Assert.True(_input.GetMouseButtonUp(1));
+        Assert.Equal(0, _input.TouchCount);
+    }
+
+    [Fact]
     public void CancelledSecondTouchReadsCancelledForOneFrameBesideTheFirst()
     {
         _script.Press(new Vector2(5, 5));

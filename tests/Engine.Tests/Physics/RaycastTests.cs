@@ -91,4 +91,42 @@ public class RaycastTests
         physics.StepOnce();
         Assert.False(physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Hit);
     }
+
+    [Fact]
+    public void AChildColliderMovedByCodeIsSeenBeforeTheNextStep()
+    {
+        using var physics = new PhysicsScene();
+        var body = physics.Object("body", Vector2.Zero);
+        body.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        var child = physics.Box("child", new Vector2(5f, 0f), Vector2.One, parent: body);
+        physics.StepOnce();
+        Assert.Equal(4.5f, physics.World.Raycast(new Vector2(0f, 0f), Vector2.UnitX).Distance, 3);
+
+        child.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        Assert.Equal(9.5f, physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 3);
+        child.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        Assert.Equal(8.5f, physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 3);
+
+        var circles = new List<Collider2D>();
+        Assert.Equal(1, physics.World.OverlapCircleAll(new Vector2(10f, 0f), 0.1f, circles));
+    }
+
+    [Theory]
+    [InlineData("inside the turned bar, outside where it lay", 0f, 1.8f, true)]
+    [InlineData("outside the turned bar, inside where it lay", 1.8f, 0f, false)]
+    public void ARayStartingInsideATurnedMovingShapeMeetsItAtItsStart(string name, float x, float y, bool inside)
+    {
+        using var physics = new PhysicsScene();
+        var bar = physics.Box("bar", Vector2.Zero, new Vector2(4f, 0.5f), BodyType.Dynamic);
+        var body = bar.AttachedRigidbody!;
+        body.GravityScale = 0f;
+        body.Rotation = 90f;
+        body.Velocity = new Vector2(0f, 0.6f);
+        physics.Steps(10);
+        var start = body.Position + new Vector2(x, y);
+
+        var hit = physics.World.Raycast(start, Vector2.UnitX, 1f);
+
+        Assert.True(inside ? hit.Collider == bar && hit.Distance == 0f : !hit.Hit, name);
+    }
 }

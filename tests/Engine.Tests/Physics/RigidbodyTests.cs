@@ -204,6 +204,47 @@ public class RigidbodyTests
         Assert.Equal(new Vector2(-20f, 0f), body.InterpolatedPosition);
     }
 
+    public static TheoryData<string, string[], Vector2, float> CombinedWrites => new()
+    {
+        // writes in order; the last write of each of position and rotation wins, whichever side it came through
+        { "body position, then transform rotation", new[] { "body position", "transform rotation" }, new Vector2(5f, 0f), 90f },
+        { "transform rotation, then body position", new[] { "transform rotation", "body position" }, new Vector2(5f, 0f), 90f },
+        { "body rotation, then transform position", new[] { "body rotation", "transform position" }, new Vector2(-3f, 2f), 45f },
+        { "transform position, then body rotation", new[] { "transform position", "body rotation" }, new Vector2(-3f, 2f), 45f },
+        { "body position, then transform position", new[] { "body position", "transform position" }, new Vector2(-3f, 2f), 0f },
+        { "transform position, then body position", new[] { "transform position", "body position" }, new Vector2(5f, 0f), 0f },
+        { "body rotation, then transform rotation", new[] { "body rotation", "transform rotation" }, Vector2.Zero, 90f },
+        { "transform rotation, then body rotation", new[] { "transform rotation", "body rotation" }, Vector2.Zero, 45f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CombinedWrites))]
+    public void BodyAndTransformWritesCombine(string name, string[] writes, Vector2 position, float rotation)
+    {
+        using var physics = new PhysicsScene();
+        var box = physics.Box("box", Vector2.Zero, Vector2.One, BodyType.Dynamic);
+        var body = box.AttachedRigidbody!;
+        body.GravityScale = 0f;
+        physics.StepOnce();
+
+        foreach (var write in writes)
+        {
+            switch (write)
+            {
+                case "body position": body.Position = new Vector2(5f, 0f); break;
+                case "body rotation": body.Rotation = 45f; break;
+                case "transform position": box.Transform.Position = new Vector3(-3f, 2f, 0f); break;
+                case "transform rotation": box.Transform.Rotation = EulerAngles.FromZ(90f); break;
+            }
+        }
+
+        physics.StepOnce();
+
+        Assert.True(Vector2.Distance(position, body.Position) < 1e-4f, $"{name}: body at {body.Position}");
+        Assert.True(Vector2.Distance(position, box.Transform.Position.XY()) < 1e-4f, $"{name}: transform at {box.Transform.Position}");
+        Assert.Equal(rotation, body.Rotation, 3);
+    }
+
     [Fact]
     public void RotationStaysUnwrappedWhenTheTransformIsWritten()
     {

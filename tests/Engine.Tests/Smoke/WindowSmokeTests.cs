@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Smoke;
 
-/// <summary>Runs the real executable under a virtual display and checks the screenshot it writes.</summary>
+/// <summary>Runs the real executables under a virtual display and checks the screenshots they write.</summary>
 public class WindowSmokeTests
 {
     private const int MaskX = 928;
@@ -14,23 +14,9 @@ public class WindowSmokeTests
     private static readonly Color32 GroundEdge = new(60, 66, 78);
 
     [Fact]
-    public void DemoDrawsAndTheMaskedSpriteShowsOnlyInsideItsMask()
+    public void TheDrawingSceneIsUprightAndTheMaskedSpriteShowsOnlyInsideItsMask()
     {
-        var xvfb = FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is not installed; the window smoke test needs it (apt-get install xvfb xauth, as .ci/run does).");
-        var sandbox = SandboxDll();
-        var shot = Path.Combine(Path.GetTempPath(), $"sandbox-smoke-{Guid.NewGuid():N}", "shot.png");
-
-        var (exitCode, output) = Run(xvfb, "-a", "-s", "-screen 0 1280x720x24", "dotnet", sandbox, "--smoke-frames", "30", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, $"Sandbox smoke run exited with {exitCode}:\n{output}");
-        Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
-        var image = PngReader.Read(File.ReadAllBytes(shot));
-        Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
-
-        Assert.Equal(1280, image.Width);
-        Assert.Equal(720, image.Height);
-        Assert.True(image.Pixels.Distinct().Count() > 8, "the screenshot is blank");
+        var image = Screenshot("DrawingSmoke", shot => [shot]);
 
         // the ground's darker marker sits in its top-right corner: pictures are neither upside down nor mirrored
         Assert.Equal(GroundEdge, image.GetPixel(1000, 88));
@@ -55,11 +41,43 @@ public class WindowSmokeTests
 
         Assert.InRange(inside, MathF.PI * MaskRadius * MaskRadius * 0.9f, MathF.PI * MaskRadius * MaskRadius * 1.1f);
 
-        // the demo canvas lies over the world: its click-counting button fills the top-left corner
+        // the canvas lies over the world: its button fills the top-left corner
         Assert.Equal(new Color32(64, 140, 230), image.GetPixel(40, 680));
     }
 
-    private static string SandboxDll()
+    [Fact]
+    public void TheSandboxOpensItsScene()
+    {
+        var image = Screenshot("Sandbox", shot => ["--smoke-frames", "30", "--screenshot", shot]);
+
+        // the painted map fills the view (image rows count from the bottom): sky above, ground below
+        var sky = image.GetPixel(640, 700);
+        var ground = image.GetPixel(640, 20);
+        Assert.True(sky.B > sky.R, $"no sky at the top of the view: {sky}");
+        Assert.True(ground.R > ground.B, $"no ground at the bottom of the view: {ground}");
+    }
+
+    /// <summary>Runs a built program of the solution under a 1280x720 virtual display and reads the screenshot it saved.</summary>
+    private static PixelImage Screenshot(string program, Func<string, string[]> arguments)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed; the window smoke test needs it (apt-get install xvfb xauth, as .ci/run does).");
+        var shot = Path.Combine(Path.GetTempPath(), $"sandbox-smoke-{Guid.NewGuid():N}", "shot.png");
+
+        var (exitCode, output) = Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", BuiltDll(program), .. arguments(shot)]);
+
+        Assert.True(exitCode == 0, $"{program} smoke run exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+        var image = PngReader.Read(File.ReadAllBytes(shot));
+        Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
+
+        Assert.Equal(1280, image.Width);
+        Assert.Equal(720, image.Height);
+        Assert.True(image.Pixels.Distinct().Count() > 8, "the screenshot is blank");
+        return image;
+    }
+
+    private static string BuiltDll(string program)
     {
         var baseDir = AppContext.BaseDirectory;
         var root = new DirectoryInfo(baseDir);
@@ -67,7 +85,8 @@ public class WindowSmokeTests
             root = root.Parent;
         Assert.NotNull(root);
         var configuration = baseDir.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(root.FullName, "src", "Sandbox", "bin", configuration, "net10.0", "Sandbox.dll");
+        var folder = program == "Sandbox" ? Path.Combine(root.FullName, "src", program) : Path.Combine(root.FullName, "tests", program);
+        var dll = Path.Combine(folder, "bin", configuration, "net10.0", $"{program}.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: build the solution first.");
         return dll;
     }

@@ -82,6 +82,18 @@ public sealed class EventSystemTests : IDisposable
         Assert.Empty(b);
     }
 
+    [Fact]
+    public void AClickShorterThanAFrameClicksTheButton()
+    {
+        var (_, a) = ButtonAt("a", OnA);
+
+        _ui.Input.Click(OnA);
+        _ui.Frame();
+        _ui.Frame();
+
+        Assert.Equal(new[] { "down0", "up0", $"click@{_ui.Scene.Time.FrameCount}" }, a);
+    }
+
     private sealed class ClickWatcher : Component, IUpdatable
     {
         public bool Clicked { get; set; }

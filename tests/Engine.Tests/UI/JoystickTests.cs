@@ -52,6 +52,20 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void AFingerThatWentDownOutsideTheStickDoesNotDriveIt()
+    {
+        _ui.Input.Press(Centre + new Vector2(400, 0));
+        _ui.Frame();
+        _ui.Input.Move(Centre + new Vector2(30, 0));
+        _ui.Frame();
+        _ui.Input.Move(Centre + new Vector2(-50, 0));
+        _ui.Frame();
+
+        Assert.Equal(Vector2.Zero, _stick.Direction);
+        Assert.Equal(Vector2.Zero, _handle.AnchoredPosition);
+    }
+
+    [Fact]
     public void HidingReturnsToZeroAndAFingerStillDownDoesNotComeBack()
     {
         Drag(new Vector2(-80, 0));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content;
 using Content.Ragdolls;
 using Data;
+using Data.RagdollData;
 using Engine;
 
 namespace Game.Tests.Ragdolls;
@@ -23,6 +24,26 @@ public sealed class ArenaFixture : IDisposable
     public static SpawnItemData Boxer { get; } = RagdollEntries.Boxer(_library);
 
     public Scene Scene { get; }
+
+    /// <summary>A copy of <paramref name="entry"/> with another punch cool-down and part health, for fights that must go on.</summary>
+    public static SpawnItemData WithAttack(SpawnItemData entry, float attackDelay, float startHealth)
+    {
+        var ragdoll = entry.SpawnRagdollData!;
+        return new SpawnItemData
+        {
+            Name = entry.Name,
+            CurrentSpawnObjectType = entry.CurrentSpawnObjectType,
+            DragForce = entry.DragForce,
+            HealthSettings = entry.HealthSettings with { StartHealth = startHealth },
+            ObjectToSpawn = entry.ObjectToSpawn,
+            SpawnRagdollData = new SpawnRagdollData
+            {
+                MovementSettings = ragdoll.MovementSettings,
+                AttackSettings = ragdoll.AttackSettings with { AttackDelay = attackDelay },
+                RagdollControllerSettings = ragdoll.RagdollControllerSettings,
+            },
+        };
+    }
 
     public FrameLoop Loop { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Effects;
 using Ragdoll.Attack;
 using Ragdoll.Controller;
 using Ragdoll.Health;
@@ -17,6 +18,10 @@ public class HealthPoolTests
         ragdoll.Health.OnDamageWithAttacker.Subscribe(_ => events.Add("attacker"));
         return events;
     }
+
+    // the death effect is the last one made under the first part
+    private static ParticleEffect DeathEffect(TestRagdoll ragdoll) =>
+        ragdoll.Parts[0].Transform.Children.Select(c => c.SceneObject).Last(o => o.Name == "Effect").GetComponent<ParticleEffect>()!;
 
     // ten parts of 10 at half share: pool and dismemberment threshold are both 50
     [Theory]
@@ -43,7 +48,7 @@ public class HealthPoolTests
     {
         using var fixture = new RagdollFixture();
         var ragdoll = fixture.Spawn(Vector2.Zero);
-        var deathEffect = ragdoll.Parts[0].Transform.Children.Select(c => c.SceneObject).Last(o => o.Name == "Effect").GetComponent<Engine.Effects.ParticleEffect>()!;
+        var deathEffect = DeathEffect(ragdoll);
 
         ragdoll.Parts[5].ApplyDamage(40f, null);
         Assert.False(deathEffect.IsPlaying);
@@ -85,13 +90,31 @@ public class HealthPoolTests
     }
 
     [Fact]
-    public void RandomPartsComeFromTheRagdoll()
+    public void RandomPartsComeFromTheRagdollAndReachEveryPart()
     {
         using var fixture = new RagdollFixture();
         var ragdoll = fixture.Spawn(Vector2.Zero);
 
-        for (var i = 0; i < 20; i++)
-            Assert.Contains(ragdoll.Health.GetRandomPart(), ragdoll.Parts);
+        var drawn = Enumerable.Range(0, 200).Select(_ => ragdoll.Health.GetRandomPart()).ToList();
+
+        Assert.All(drawn, p => Assert.Contains(p, ragdoll.Parts));
+        Assert.Equal(ragdoll.Parts.Count, drawn.Distinct().Count());
         Assert.Equal(ragdoll.Parts.Cast<Interfaces.IDamagable>(), ragdoll.Health.GetParts());
+    }
+
+    [Fact]
+    public void EveryHitPlaysTheHitEffect()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var effects = ragdoll.Parts.SelectMany(p => p.Transform.Children).Select(c => c.SceneObject.GetComponent<ParticleEffect>()).OfType<ParticleEffect>().ToList();
+        var hitEffect = effects.Single(e => e != DeathEffect(ragdoll));
+
+        for (var hit = 0; hit < 3; hit++)
+        {
+            hitEffect.Stop();
+            ragdoll.Parts[hit].ApplyDamage(1f, null);
+            Assert.True(hitEffect.IsPlaying, $"hit {hit + 1}");
+        }
     }
 }

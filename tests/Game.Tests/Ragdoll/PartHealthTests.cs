@@ -24,6 +24,35 @@ public class PartHealthTests
         Assert.Equal(10f - damage, part.GetHealth(), 3);
     }
 
+    // a heavy block driven into part 0 through the physics step: the part's speed after the step hurts it, dead or alive
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARealCollisionHurtsThePartAlsoAfterDeath(bool dead)
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var part = ragdoll.Parts[0];
+        if (dead)
+            part.ApplyDamage(1000f, null);
+        Assert.Equal(dead, !part.Enabled);
+        var before = part.GetHealth();
+        var poolHits = 0;
+        ragdoll.Health.OnDamage.Subscribe(() => poolHits++);
+        var block = fixture.Scene.CreateObject("Block");
+        block.Transform.Position = new Vector3(-1f, 0f, 0f);
+        var body = block.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        block.AddComponent<BoxCollider2D>().Density = 100f;
+        fixture.Loop.RunFrame(1f / 120f);
+        body.Velocity = new Vector2(10f, 0f);
+
+        fixture.Loop.RunSeconds(0.2f);
+
+        Assert.True(part.GetHealth() < before - 8f, $"health {part.GetHealth()} from {before}");
+        Assert.True(poolHits > 0);
+    }
+
     [Fact]
     public void AnUnconfiguredPartIgnoresImpacts()
     {
@@ -75,6 +104,23 @@ public class PartHealthTests
             Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, mark.MaskInteraction);
             Assert.Same(RagdollFixture.BloodSprite, mark.Sprite);
         }
+    }
+
+    // the mark is made upright in the world at the hit and turns with the part from then on
+    [Fact]
+    public void ABloodMarkStartsUprightAndTurnsWithThePart()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var part = ragdoll.Parts[2];
+        part.Transform.Rotation = EulerAngles.FromZ(90f);
+
+        part.ApplyDamage(1f, null);
+        var mark = part.Transform.Children.Single(c => c.SceneObject.Name == "Blood");
+        Assert.Equal(0f, mark.EulerAngles3.Z, 2);
+        part.Transform.Rotation = EulerAngles.FromZ(120f);
+
+        Assert.Equal(30f, mark.EulerAngles3.Z, 2);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
+using Engine.Effects;
+using Engine.Physics;
 using Ragdoll.Attack;
 using Ragdoll.Controller;
 using Ragdoll.Health;
@@ -67,17 +70,20 @@ public class RagdollAttackTests
         Assert.Same(dead.Parts[3].Transform, attacker.Movement.MovePointTransform);
     }
 
-    // the victim's part 1 sits level with the attack body, so the reach is the x distance
+    // the victim's part 1 sits level with the attack body, so the reach is the x distance; a fallen ragdoll never starts one
     [Theory]
-    [InlineData(1f, 1f, true)]
-    [InlineData(1.01f, 1f, false)]
-    [InlineData(0.5f, 1f, true)]
-    public void PunchesATargetWithinReach(float distance, float reach, bool punches)
+    [InlineData(1f, 1f, false, true)]
+    [InlineData(1.01f, 1f, false, false)]
+    [InlineData(0.5f, 1f, false, true)]
+    [InlineData(0.5f, 1f, true, false)]
+    public void PunchesATargetWithinReach(float distance, float reach, bool fallen, bool punches)
     {
         using var fixture = new RagdollFixture();
         var attacker = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(stoppingDistance: reach));
         var victim = fixture.Spawn(new Vector2(-distance, 0f), parts: 2, configure: true);
         attacker.Attack.SetAttackObjectToMovement(victim.Parts[1]);
+        if (fallen)
+            _ = attacker.Controller.SetBalanceStatus(true);
 
         fixture.Loop.RunFrame(1f / 120f);
 
@@ -152,6 +158,96 @@ public class RagdollAttackTests
         fixture.Loop.RunSeconds(0.25f);
 
         Assert.True(attacker.Attack.IsAttackRight);
+    }
+
+    // a 0.3 s swing: a shorter cool-down punches once per swing, a longer one once per cool-down, whichever step runs first
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.5f, false)]
+    [InlineData(0.5f, true)]
+    public void PunchesAgainOnceTheSwingAndTheCoolDownAreOver(float attackDelay, bool animatorFirst)
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(stoppingDistance: 3f, attackDelay: attackDelay), animatorFirst: animatorFirst);
+        var victim = fixture.Spawn(new Vector2(-1f, 0f), parts: 2);
+        attacker.Attack.SetAttackObjectToMovement(victim.Parts[1]);
+
+        var starts = 0;
+        var wasInProgress = false;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            fixture.Loop.RunFrame(1f / 120f);
+            starts += attacker.Attack.IsAttackInProgress && !wasInProgress ? 1 : 0;
+            wasInProgress = attacker.Attack.IsAttackInProgress;
+        }
+
+        var period = Math.Max(RagdollFixture.SwingLength, attackDelay);
+        Assert.InRange(starts, (int)(3f / (period + 0.03f)), (int)(3f / period) + 1);
+    }
+
+    // whether the rays or the all-fight order gave the target, its death clears it and the rays look again
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATargetsDeathClearsItAndTheRaysFindTheNext(bool foundByRays)
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(Vector2.Zero);
+        var first = fixture.Spawn(new Vector2(3f, 0f));
+        var next = fixture.Spawn(new Vector2(-3f, 0f));
+        fixture.Loop.RunFrame(1f / 120f);
+        if (foundByRays)
+            attacker.Attack.CastAttackRay();
+        else
+            attacker.Attack.SetAttackObjectToMovement(first.Parts[7]);
+        Assert.Contains(first.Parts, p => p.Transform == attacker.Movement.MovePointTransform);
+
+        Kill(first);
+
+        Assert.Equal(1, fixture.Scene.Log.Count("Clear after Death"));
+        Assert.Contains(next.Parts, p => p.Transform == attacker.Movement.MovePointTransform);
+    }
+
+    [Fact]
+    public void AnArmedHandPlaysItsEffectAndASoundOnEveryHitButNoneOnItsOwnRagdoll()
+    {
+        using var fixture = new RagdollFixture();
+        var attacker = fixture.Spawn(Vector2.Zero, entry: RagdollFixture.Entry(stoppingDistance: 3f));
+        var victim = fixture.Spawn(new Vector2(-1f, 0f));
+        attacker.Attack.SetAttackObjectToMovement(victim.Parts[1]);
+        fixture.Loop.RunFrame(1f / 120f);
+        var hand = attacker.Attack.leftHandTrigger;
+        var effect = hand.SceneObject.GetComponentInHierarchy<ParticleEffect>()!;
+        var audio = (RecordingAudioOutput)fixture.Scene.Audio();
+
+        hand.OnTriggerEnter(attacker.Parts[3].Collider!);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(0, audio.CountPlays(RagdollFixture.Clip));
+        Assert.Equal(10f, attacker.Parts[3].GetHealth());
+
+        for (var hit = 1; hit <= 3; hit++)
+        {
+            effect.Stop();
+            hand.OnTriggerEnter(victim.Parts[hit].Collider!);
+            Assert.True(effect.IsPlaying, $"hit {hit}");
+            Assert.Equal(hit, audio.CountPlays(RagdollFixture.Clip));
+        }
+    }
+
+    [Fact]
+    public void TheHandsTouchNothingOnceTheRagdollDies()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var hands = new[] { ragdoll.Attack.leftHandTrigger, ragdoll.Attack.rightHandTrigger };
+        Assert.All(hands, h => Assert.NotNull(h.GetComponent<Collider2D>()));
+
+        Kill(ragdoll);
+        fixture.Loop.RunFrame(1f / 120f);
+
+        Assert.All(hands, h => Assert.Null(h.GetComponent<Collider2D>()));
     }
 
     [Fact]

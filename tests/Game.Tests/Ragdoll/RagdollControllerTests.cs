@@ -61,20 +61,28 @@ public class RagdollControllerTests
         Assert.True(Balances(fixture, ragdoll.Parts[3]));
     }
 
-    [Fact]
-    public void AFistHitPushesAwayGoesLimpAndGetsUp()
+    // the push points away from the attacker's root; one at the same place gives none, but the limp and get-up still run
+    [Theory]
+    [InlineData(-3f, 1)]
+    [InlineData(3f, -1)]
+    [InlineData(0f, 0)]
+    public void AFistHitPushesAwayGoesLimpAndGetsUp(float attackerX, int pushSign)
     {
         using var fixture = new RagdollFixture();
-        var attacker = fixture.Spawn(new Vector2(-3f, 0f));
+        // two ragdolls in one place would throw each other about; only the reaction is wanted here
+        fixture.Scene.Physics().Layers.SetCollision(RagdollFixture.RagdollLayer, RagdollFixture.RagdollLayer, false);
+        var attacker = fixture.Spawn(new Vector2(attackerX, 0f));
         var victim = fixture.Spawn(Vector2.Zero);
         var body = victim.Parts[4].GetComponent<Rigidbody2D>()!;
 
         victim.Parts[4].ApplyDamage(1f, attacker.Health);
 
-        Assert.True(body.Velocity.X > 0f);
+        Assert.Equal(pushSign, Math.Sign(body.Velocity.X));
         Assert.False(victim.Controller.IsRagdollFall);
+        Assert.False(Balances(fixture, victim.Parts[4]));
         fixture.Loop.RunSeconds(1.05f);
         Assert.True(victim.Controller.IsRagdollFall);
+        Assert.False(Balances(fixture, victim.Parts[4]));
         fixture.Loop.RunSeconds(1f);
         Assert.False(victim.Controller.IsRagdollFall);
         Assert.True(Balances(fixture, victim.Parts[4]));
@@ -163,20 +171,33 @@ public class RagdollControllerTests
         Assert.Equal(1, destroyed);
     }
 
-    [Fact]
-    public void RemovingTheRagdollWhileItFadesEndsTheDeathSequenceQuietly()
+    // the fade starts 1 s after death: the blood mark over [1, 1.1], the sprites over [1, 2], [2.5, 3.5], [4, 5]
+    [Theory]
+    [InlineData(1.05f, 0.95f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(2.2f, 0f)]
+    public void RemovingTheRagdollWhileItFadesEndsTheDeathSequenceQuietly(float removedAfter, float firstAlpha)
     {
         using var fixture = new RagdollFixture();
         var ragdoll = fixture.Spawn(Vector2.Zero, parts: 3);
+        var renderers = ragdoll.Root.GetComponentsInHierarchy<SpriteRenderer>();
         var destroyed = 0;
         ragdoll.Configurator.OnObjectDestroy.Subscribe(_ => destroyed++);
         ragdoll.Parts[0].ApplyDamage(100f, null);
-        fixture.Loop.RunSeconds(1.5f);
+        fixture.Loop.RunSeconds(removedAfter);
+        AssertAlphas(renderers.Select(r => r.Color.A).ToArray(), firstAlpha, 1f, 1f);
 
         ragdoll.Root.Destroy();
-        fixture.Loop.RunSeconds(5f);
-
+        fixture.Loop.RunFrame(1f / 120f);
         Assert.True(ragdoll.Root.IsDestroyed);
+
+        // no fade of a later sprite starts, and nothing complains
+        for (var frame = 0; frame < 600; frame++)
+        {
+            fixture.Loop.RunFrame(1f / 120f);
+            Assert.Equal(0, fixture.Scene.Tweens.RunningCount);
+        }
+
         Assert.Equal(1, destroyed);
         Assert.Empty(fixture.Scene.Log.Lines);
     }

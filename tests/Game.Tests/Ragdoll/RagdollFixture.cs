@@ -101,10 +101,13 @@ public sealed class RagdollFixture : IDisposable
 
     public static Engine.Audio.AudioClip Clip { get; } = new Engine.Audio.AudioClip("hit", new float[16], 8000);
 
-    /// <summary>Instantiates a plain ragdoll of <paramref name="parts"/> boxes stacked at <paramref name="at"/>, optionally configured.</summary>
-    public TestRagdoll Spawn(Vector2 at, int parts = 10, SpawnItemData? entry = null, bool configure = true, bool jointed = false)
+    /// <summary>
+    /// Instantiates a plain ragdoll of <paramref name="parts"/> boxes stacked at <paramref name="at"/>, optionally configured;
+    /// <paramref name="animatorFirst"/> puts the animator's step before the attack's.
+    /// </summary>
+    public TestRagdoll Spawn(Vector2 at, int parts = 10, SpawnItemData? entry = null, bool configure = true, bool jointed = false, bool animatorFirst = false)
     {
-        var template = new ObjectTemplate("Ragdoll", root => BuildRagdoll(root, parts, jointed));
+        var template = new ObjectTemplate("Ragdoll", root => BuildRagdoll(root, parts, jointed, animatorFirst));
         var rootObject = Scene.Instantiate(template, at.ToVector3(), Quaternion.Identity);
         var ragdoll = new TestRagdoll(rootObject);
         if (configure)
@@ -133,14 +136,16 @@ public sealed class RagdollFixture : IDisposable
 
     public void Dispose() => Scene.Dispose();
 
-    private static void BuildRagdoll(SceneObject root, int parts, bool jointed)
+    private static void BuildRagdoll(SceneObject root, int parts, bool jointed, bool animatorFirst)
     {
+        if (animatorFirst)
+            AddAnimator(root);
         root.AddComponent<Health>();
         var movement = root.AddComponent<RagdollMovement>();
         var attack = root.AddComponent<RagdollAttack>();
         root.AddComponent<RagdollController>();
-        root.AddComponent<Engine.Animation.Animator>().Controller = Animations;
-        root.AddComponent<RagdollAnimator>();
+        if (!animatorFirst)
+            AddAnimator(root);
         root.AddComponent<RagdollConfigurator>();
         var bodies = new List<Rigidbody2D>();
         for (var i = 0; i < parts; i++)
@@ -175,6 +180,12 @@ public sealed class RagdollFixture : IDisposable
         attack.ragdollLayer = LayerMask.Of(RagdollLayer);
         attack.leftHandTrigger = AddHand(trunk.SceneObject, "LeftHand", -0.3f);
         attack.rightHandTrigger = AddHand(trunk.SceneObject, "RightHand", 0.3f);
+    }
+
+    private static void AddAnimator(SceneObject root)
+    {
+        root.AddComponent<Engine.Animation.Animator>().Controller = Animations;
+        root.AddComponent<RagdollAnimator>();
     }
 
     private static AnimatorController BuildAnimations()

@@ -152,19 +152,52 @@ public class RagdollMovementTests
         Assert.Equal(0f, ragdoll.Movement.leftLeg!.Velocity.X);
     }
 
-    [Fact]
-    public void DeathStopsWalking()
+    // each way a walk ends forgets the move point and stops both legs
+    [Theory]
+    [InlineData("stay idle")]
+    [InlineData("target forgotten")]
+    [InlineData("death")]
+    public void EndingAWalkForgetsTheMovePointAndStopsBothLegs(string ending)
     {
         using var fixture = new RagdollFixture();
         var ragdoll = fixture.Spawn(Vector2.Zero);
         ragdoll.Movement.SetRagdollMovePoint(Marker(fixture, new Vector2(5f, 10f)).Transform);
         fixture.Loop.RunSeconds(0.2f);
         Assert.True(ragdoll.Movement.IsMove);
+        ragdoll.Movement.rightLeg!.Velocity = new Vector2(1f, 0f);
 
-        ragdoll.Parts[0].ApplyDamage(100f, null);
+        if (ending == "stay idle")
+            ragdoll.Movement.OnStayIdle();
+        else if (ending == "target forgotten")
+            ragdoll.Attack.ClearObjectToAttack();
+        else
+            ragdoll.Parts[0].ApplyDamage(100f, null);
 
         Assert.False(ragdoll.Movement.IsMove);
         Assert.Null(ragdoll.Movement.MovePointTransform);
         Assert.Equal(Vector2.Zero, ragdoll.Movement.leftLeg!.Velocity);
+        Assert.Equal(Vector2.Zero, ragdoll.Movement.rightLeg.Velocity);
+    }
+
+    [Fact]
+    public void DeathLetsGoOfTheJoystick()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        ragdoll.Movement.SetupJoystick(fixture.AddJoystick());
+        fixture.Input.Press(RagdollFixture.JoystickCentre - new Vector2(100f, 0f));
+        fixture.Loop.RunSeconds(0.2f);
+        Assert.True(ragdoll.Movement.IsMove);
+
+        ragdoll.Parts[0].ApplyDamage(100f, null);
+        fixture.Loop.RunSeconds(0.6f);
+
+        // switched back on with the stick still held, walking finds no joystick to follow
+        var steps = 0;
+        ragdoll.Controller.OnFlip.Subscribe(() => steps++);
+        ragdoll.Movement.Enabled = true;
+        fixture.Loop.RunSeconds(0.3f);
+        Assert.Equal(0, steps);
+        Assert.False(ragdoll.Movement.IsMove);
     }
 }

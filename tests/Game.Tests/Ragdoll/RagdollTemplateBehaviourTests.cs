@@ -43,9 +43,10 @@ public class RagdollTemplateBehaviourTests
         Assert.InRange(head.Position.Y, 1.55f, 1.85f);
     }
 
+    // the go-forward ray finds the post ahead and the arrival ray, from the same body, stops the walk there
     [Theory]
     [MemberData(nameof(Entries))]
-    public void WalksToAMovePointSixUnitsAway(string entry)
+    public void GoesForwardToAPostSixUnitsAhead(string entry)
     {
         using var arena = new ArenaFixture();
         var ragdoll = arena.Spawn(EntryNamed(entry), 0f);
@@ -55,7 +56,8 @@ public class RagdollTemplateBehaviourTests
         var chest = Part(ragdoll, "Chest");
         arena.Loop.RunSeconds(1f);
 
-        ragdoll.Movement.SetRagdollMovePoint(post.Transform);
+        ragdoll.Movement.OnMoveForward();
+        Assert.Same(post.Transform, ragdoll.Movement.MovePointTransform);
         var seconds = 0;
         while (ragdoll.Movement.MovePointTransform != null && seconds < 30)
         {
@@ -66,6 +68,74 @@ public class RagdollTemplateBehaviourTests
         Assert.Null(ragdoll.Movement.MovePointTransform);
         Assert.True(chest.Position.X < -1.5f, $"the chest got to {chest.Position.X:F2}");
         Assert.True(Part(ragdoll, "Head").Position.Y > Part(ragdoll, "Hips").Position.Y + 0.4f);
+    }
+
+    // the aggression order on flat ground: the rays must meet a standing neighbour of either look on either side
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    [InlineData(-1f)]
+    [InlineData(-2f)]
+    [InlineData(-3f)]
+    public void TheAttackRaysFindAStandingBoxerBeside(float offset)
+    {
+        using var arena = new ArenaFixture();
+        var worker = arena.Spawn(ArenaFixture.Worker, 0f);
+        var boxer = arena.Spawn(ArenaFixture.Boxer, offset);
+        arena.Loop.RunSeconds(1f);
+
+        worker.Attack.CastAttackRay();
+
+        Assert.Contains(boxer.Parts, p => p.Transform == worker.Movement.MovePointTransform);
+    }
+
+    [Fact]
+    public void AWorkerWhoseTargetDiesFindsTheNextStandingRagdollWithItsRays()
+    {
+        using var arena = new ArenaFixture();
+        var worker = arena.Spawn(ArenaFixture.Worker, 0f);
+        var first = arena.Spawn(ArenaFixture.Boxer, 2f);
+        var second = arena.Spawn(ArenaFixture.Worker, -2.5f);
+        arena.Loop.RunSeconds(1f);
+        worker.Attack.CastAttackRay();
+        Assert.Contains(first.Parts, p => p.Transform == worker.Movement.MovePointTransform);
+
+        first.Parts[0].ApplyDamage(1000f, null);
+
+        Assert.Contains(second.Parts, p => p.Transform == worker.Movement.MovePointTransform);
+    }
+
+    [Fact]
+    public void TwoWorkersWithAShortCoolDownKeepPunchingForAMinute()
+    {
+        using var arena = new ArenaFixture();
+        var entry = ArenaFixture.WithAttack(ArenaFixture.Worker, attackDelay: 0.1f, startHealth: 1e6f);
+        var workers = new[] { arena.Spawn(entry, -1.5f), arena.Spawn(entry, 1.5f) };
+        var hits = 0;
+        foreach (var worker in workers)
+            worker.Health.OnDamageWithAttacker.Subscribe(a => hits += a == null ? 0 : 1);
+        arena.Loop.RunSeconds(0.5f);
+        RagdollFight.SetOnEachOther(workers[0].Controller, workers[1].Controller);
+
+        var starts = new int[2, 6];
+        var wasInProgress = new bool[2];
+        for (var frame = 0; frame < 60 * 120; frame++)
+        {
+            arena.Loop.RunFrame(1f / 120f);
+            for (var i = 0; i < 2; i++)
+            {
+                var inProgress = workers[i].Attack.IsAttackInProgress;
+                starts[i, frame / 1200] += inProgress && !wasInProgress[i] ? 1 : 0;
+                wasInProgress[i] = inProgress;
+            }
+        }
+
+        // a stuck punch showed as one start in the first window and none after
+        var counts = string.Join(" | ", Enumerable.Range(0, 2).Select(i => string.Join(' ', Enumerable.Range(0, 6).Select(w => starts[i, w]))));
+        foreach (var count in starts)
+            Assert.True(count >= 8, $"punches started per 10 s: {counts}");
+        Assert.True(hits > 50, $"{hits} punches landed");
     }
 
     [Fact]

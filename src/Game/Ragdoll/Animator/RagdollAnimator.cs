@@ -35,11 +35,14 @@ public sealed class RagdollAnimator : Component, IUpdatable
     private void UpdateState()
     {
         var state = GetState();
-        if (state == _currentState)
+        if (state == _currentState && !IsPlayedOutAttack(state))
             return;
         _animator?.CrossFade(state, TransitionTime, 0);
         _currentState = state;
     }
+
+    // a swing that has ended while its flag is still or again raised starts over, whichever of attack and animator steps first
+    private bool IsPlayedOutAttack(int state) => (state == AttackLeft || state == AttackRight) && _animator?.IsCurrentStateFinished == true;
 
     private int GetState()
     {

@@ -1,10 +1,9 @@
-using Engine.Audio;
 using Engine.Rendering;
 
-namespace Sandbox;
+namespace DrawingSmoke;
 
-/// <summary>The demo scene's pictures and sound, drawn and synthesized here.</summary>
-internal static class DemoArt
+/// <summary>The drawing check's pictures.</summary>
+internal static class DrawingArt
 {
     /// <summary>A filled box with an edge; its top quarter and its right quarter in the edge colour show which way is up.</summary>
     public static Sprite Box(string name, int width, int height, Color32 fill, Color32 edge)
@@ -38,21 +37,5 @@ internal static class DemoArt
         }
 
         return Sprite.Create(Texture.FromImage(image, name));
-    }
-
-    /// <summary>A short falling chirp.</summary>
-    public static AudioClip Chirp()
-    {
-        const int rate = 44100;
-        var samples = new float[rate / 5];
-        var phase = 0.0;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = (double)i / samples.Length;
-            phase += 2 * Math.PI * (880 - 440 * t) / rate;
-            samples[i] = (float)(Math.Sin(phase) * (1 - t) * 0.4);
-        }
-
-        return new AudioClip("chirp", samples, rate);
     }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Content.Art;
+using Content.Ragdolls;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using UI.ActionWheelMenu;
+
+namespace Content.Scenes;
+
+/// <summary>The ragdoll action wheel: seven orders on a ring around the ragdoll, and the give-control-back button beside the joystick.</summary>
+public static class RagdollWheelSetup
+{
+    private const float WheelSize = 300f;
+    private const float RingRadius = 112f;
+
+    /// <summary>Beside the joystick and outside the wheel, which scales its children to nothing while closed.</summary>
+    private static readonly Vector2 ClearJoystickPosition = new(340f, 170f);
+
+    public static ActionWheelMenu Build(SceneObject interfaceRoot)
+    {
+        var holder = interfaceRoot.CreateChild("Ragdoll Action Wheel");
+        var wheel = WheelKit.ClosedWheel(holder, "Wheel", WheelSize);
+        var ring = wheel.SceneObject.AddComponent<Image>();
+        ring.Sprite = Ring();
+        ring.RaycastTarget = false;
+
+        var orders = new (string Name, Sprite Icon)[]
+        {
+            ("Stay Idle", ControlIcons.StayIdle()),
+            ("Go Forward", ControlIcons.GoForward()),
+            ("Get Control", ControlIcons.GetControl()),
+            ("Aggression", ControlIcons.Aggression()),
+            ("Delete", ControlIcons.Delete()),
+            ("Flip", ControlIcons.Flip()),
+            ("All Fight", ControlIcons.AllFight()),
+        };
+        var buttons = new Button[orders.Length];
+        for (var i = 0; i < orders.Length; i++)
+        {
+            // clockwise from the top
+            var angle = MathF.PI * 0.5f - i * MathF.Tau / orders.Length;
+            var position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
+            buttons[i] = WheelKit.RoundButton(wheel.SceneObject, orders[i].Name, orders[i].Icon, new Vector2(0.5f), position);
+        }
+
+        var view = holder.AddComponent<ActionWheelMenu_UI>();
+        view.tweenData = WheelKit.OpenCloseTween;
+        view.wheelMenuTransform = wheel;
+        view.StayIdleButton = buttons[0];
+        view.GoForwardButton = buttons[1];
+        view.GetControlButton = buttons[2];
+        view.ActivateAgression = buttons[3];
+        view.DeleteButton = buttons[4];
+        view.FlipButton = buttons[5];
+        view.AllFightButton = buttons[6];
+        view.ClearJoystickButton = WheelKit.RoundButton(holder, "Give Control Back", ControlIcons.ClearJoystick(), Vector2.Zero, ClearJoystickPosition);
+
+        var logic = holder.AddComponent<ActionWheelMenu>();
+        logic.detectLayer = LayerMask.Of(RagdollLayers.Body);
+        logic.openDelay = WheelKit.OpenDelay;
+        return logic;
+    }
+
+    private static Sprite Ring()
+    {
+        var canvas = new SpriteCanvas(150, 150);
+        canvas.Circle(75f, 75f, 72f, new ShapeStyle(Palette.Panel.WithAlpha(0f)) { Outline = Palette.Panel.WithAlpha(0.45f), OutlineWidth = 26f, Shading = 0f, Highlight = 0f });
+        return canvas.ToSprite("Wheel Ring");
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Content.Ragdolls;
+using Content.Scenes;
+using Engine;
+using Engine.Rendering;
+using Game.Tests.Ragdolls;
+using UI.ActionWheelMenu;
+
+namespace Game.Tests.UI;
+
+/// <summary>The wheels and controls as the sandbox scene builds them, on its scaled canvas and under its camera.</summary>
+public sealed class SandboxControlsTests : IDisposable
+{
+    private readonly Scene _scene = new(seed: 5);
+    private readonly TouchDriver _touch;
+
+    public SandboxControlsTests()
+    {
+        SandboxScene.Build(_scene);
+        _touch = new TouchDriver(_scene, new FrameLoop(_scene), Camera.Main(_scene));
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private Vector2 Feet => new(_touch.Camera.Transform.Position.X, MapLayout.GroundTop);
+
+    [Fact]
+    public void ADoubleTapOnARagdollOpensItsWheelAroundItAndFlipFlipsIt()
+    {
+        var ragdoll = RagdollFight.Spawn(_scene, ArenaFixture.Worker, Feet);
+        _touch.Seconds(1f);
+        var view = _scene.Track<ActionWheelMenu_UI>()[0];
+        var closedPosition = TouchDriver.ScreenOf(view.FlipButton);
+
+        _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
+        _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
+        _touch.Seconds(0.5f);
+
+        Assert.True(view.IsOpen);
+        var anchor = _touch.Screen(ragdoll.RagdollRigidbodies[0].Transform.Position);
+        Assert.True(Vector2.Distance(anchor, view.wheelMenuTransform.Position) < 1f);
+        Assert.NotEqual(closedPosition, TouchDriver.ScreenOf(view.FlipButton));
+
+        _touch.Tap(view.FlipButton);
+
+        Assert.True(ragdoll.IsFlip);
+        Assert.False(view.IsOpen);
+        _touch.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheJoystickAndItsGiveBackButtonAreHiddenAtStart()
+    {
+        _touch.Frames(1);
+        var view = _scene.Track<ActionWheelMenu_UI>()[0];
+
+        Assert.NotNull(view.Joystick);
+        Assert.False(view.Joystick.SceneObject.ActiveInHierarchy);
+        Assert.False(view.ClearJoystickButton.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Vector3.Zero, view.wheelMenuTransform.Transform.LocalScale);
+    }
+}
