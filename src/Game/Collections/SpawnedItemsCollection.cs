@@ -4,6 +4,7 @@ using Interfaces;
 using Pending;
 using Ragdoll.Controller;
 using Utils = Tools.StaticUtils.StaticUtils;
+using UI.ActionWheelMenu;
 
 namespace Collections;
 

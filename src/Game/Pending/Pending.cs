@@ -9,19 +9,6 @@ public class ObjectCell_UI : Component
     public SpawnItemData CurrentSpawnItemData { get; set; } = null!;
 }
 
-public sealed class ActionWheelMenu : Component
-{
-    public static GameEvent OnAllFightAction { get; } = SceneStatics.Track(new GameEvent());
-}
-
-public sealed class ActionWheelMenu_UI : Component
-{
-    public bool CanBeOpened { get; private set; } = true;
-    public bool IsOpen { get; set; }
-    public void CloseMenuFast() => IsOpen = false;
-    public void SetCanBeOpenedStatus(bool status) => CanBeOpened = status;
-}
-
 public sealed class ItemActionWheel_UI : Component
 {
     public bool CanBeOpened { get; private set; } = true;

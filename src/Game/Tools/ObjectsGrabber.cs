@@ -9,6 +9,7 @@ using Interfaces;
 using Pending;
 using Ragdoll.Controller;
 using Tools.Spawning;
+using UI.ActionWheelMenu;
 
 namespace Tools;
 

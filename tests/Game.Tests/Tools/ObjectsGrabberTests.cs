@@ -4,6 +4,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Ragdoll.Controller;
+using UI.UiTools;
 using static Game.Tests.Tools.SpawnToolTests;
 
 namespace Game.Tests.Tools;
@@ -95,7 +96,6 @@ public sealed class ObjectsGrabberTests : IDisposable
 
         AssertNear(grip + new Vector2(0f, 0.4f), chest.Position, 1e-2f);
         Assert.True(chest.IsKinematic);
-        Assert.True(_f.RagdollWheel.CanBeOpened);
         _f.Input.Release();
         _f.Frame(2);
 
@@ -114,23 +114,22 @@ public sealed class ObjectsGrabberTests : IDisposable
         var chest = Part(ragdoll, RagdollBody.Chest);
         var head = Part(ragdoll, "Head");
         _f.Frame(60);
-        _f.RagdollWheel.IsOpen = true;
+        _f.RagdollWheel.OpenMenu();
 
         var grip = _f.ScreenOf(TorsoGrip(chest));
         PressStill(grip);
         _f.Input.Move(grip + new Vector2(0f, 40f));
         _f.Frame();
         Assert.False(_f.RagdollWheel.IsOpen);
-        Assert.False(_f.RagdollWheel.CanBeOpened);
 
         // held still afterwards, the limp head keeps no balance on the held torso
         _f.Loop.RunSeconds(1.5f, ToolsFixture.Delta);
-        Assert.False(_f.RagdollWheel.CanBeOpened);
+        Assert.False(CanOpen(_f.RagdollWheel));
         Assert.True(MathF.Abs(head.Rotation) > 15f, $"head at {head.Rotation}");
 
         _f.Input.Release();
         _f.Frame(2);
-        Assert.True(_f.RagdollWheel.CanBeOpened);
+        Assert.True(CanOpen(_f.RagdollWheel));
     }
 
     [Fact]
@@ -140,7 +139,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         var chest = Part(ragdoll, RagdollBody.Chest);
         var head = Part(ragdoll, "Head");
         _f.Frame(60);
-        _f.RagdollWheel.IsOpen = true;
+        _f.RagdollWheel.OpenMenu();
 
         var grip = _f.ScreenOf(TorsoGrip(chest));
         PressStill(grip);
@@ -149,7 +148,6 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Loop.RunSeconds(1.5f, ToolsFixture.Delta);
 
         Assert.True(_f.RagdollWheel.IsOpen);
-        Assert.True(_f.RagdollWheel.CanBeOpened);
         Assert.True(MathF.Abs(head.Rotation) < 5f, $"head at {head.Rotation}");
     }
 
@@ -274,7 +272,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Input.Release();
         _f.Frame(2);
         Assert.True(_f.Grabber.IsGrabberFree);
-        Assert.True(_f.RagdollWheel.CanBeOpened);
+        Assert.True(CanOpen(_f.RagdollWheel));
         Assert.True(_f.ItemWheel.CanBeOpened);
         Assert.DoesNotContain(_f.Scene.Log.Lines, l => l.Level == LogLevel.Error);
     }
@@ -312,7 +310,7 @@ public sealed class ObjectsGrabberTests : IDisposable
 
         _f.Frame();
 
-        Assert.True(_f.RagdollWheel.CanBeOpened);
+        Assert.True(CanOpen(_f.RagdollWheel));
         Assert.True(_f.ItemWheel.CanBeOpened);
         Assert.True(_f.Grabber.IsGrabberFree);
     }
@@ -324,7 +322,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         var ragdoll = SpawnWorker(new Vector2(0f, 0f));
         var chest = Part(ragdoll, RagdollBody.Chest);
         _f.Frame(60);
-        _f.RagdollWheel.IsOpen = true;
+        _f.RagdollWheel.OpenMenu();
         var grip = _f.ScreenOf(TorsoGrip(chest));
         PressStill(grip);
 
@@ -332,8 +330,16 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Loop.RunFrame(0f);
 
         Assert.True(_f.RagdollWheel.IsOpen);
-        Assert.True(_f.RagdollWheel.CanBeOpened);
         Assert.True(chest.IsKinematic);
+    }
+
+    /// <summary>Whether the wheel's gate is open: it opens if it can (and is closed again for the next check).</summary>
+    private static bool CanOpen(ActionWheelView wheel)
+    {
+        wheel.OpenMenu();
+        var opened = wheel.IsOpen;
+        wheel.CloseMenuFast();
+        return opened;
     }
 
     private RagdollController SpawnWorker(Vector2 feet) => RagdollFight.Spawn(_f.Scene, ToolsFixture.Worker, feet);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Pending;
+using UI.ActionWheelMenu;
 using Ragdoll.Controller;
 using Ragdoll.Health;
 

@@ -12,7 +12,9 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Fixtures;
+using Content.Scenes;
 using Pending;
+using UI.ActionWheelMenu;
 using Tools;
 using Tools.Cameras;
 using Tools.Items;
@@ -231,7 +233,7 @@ internal sealed class ToolsFixture : IDisposable
         installers.AddComponent<SpawnItemsCollectionInstaller>().spawnedItemsCollection = Registry;
         installers.AddComponent<InputInstaller>().joystick = Joystick;
 
-        RagdollWheel = s.CreateObject("Ragdoll Wheel").AddComponent<ActionWheelMenu_UI>();
+        RagdollWheel = RagdollWheelSetup.Build(canvas).GetComponent<ActionWheelMenu_UI>()!;
         ItemWheel = s.CreateObject("Item Wheel").AddComponent<ItemActionWheel_UI>();
         Shooting = s.CreateObject("Shooting").AddComponent<ShootingController>();
         Grid = s.CreateObject("Grid").AddComponent<StepCounter>();
