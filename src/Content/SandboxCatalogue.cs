@@ -1,3 +1,4 @@
+using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
 using Data;
@@ -11,5 +12,6 @@ public static class SandboxCatalogue
     [
         .. RagdollEntries.All(library),
         .. WeaponEntries.All(library),
+        .. PropEntries.All(library),
     ];
 }

@@ -4,16 +4,13 @@ namespace Engine.Raylib;
 
 internal static class ScreenCapture
 {
-    /// <summary>Saves what has been drawn so far this frame to a PNG at any path.</summary>
+    /// <summary>Saves what has been drawn so far this frame to a PNG; the folder must exist.</summary>
     public static bool Save(string path)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (directory != null)
-                Directory.CreateDirectory(directory);
             return RL.ExportImage(image, path);
         }
         finally

@@ -20,6 +20,7 @@ public sealed class WindowHost
 
     private readonly WindowOptions _options;
     private readonly DrawListBuilder _drawList = new();
+    private bool _closeRequested;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -31,12 +32,16 @@ public sealed class WindowHost
 
     public RenderStats LastFrameStats { get; private set; }
 
+    /// <summary>Ends the run after the current frame, as closing the window does.</summary>
+    public void Close() => _closeRequested = true;
+
     /// <summary>Opens the window, lets <paramref name="setUp"/> fill the scene, runs until closed. Returns the exit code.</summary>
     public int Run(Action<Scene> setUp)
     {
-        if (!HasDisplay())
+        var displayProblem = DisplayCheck.Problem();
+        if (displayProblem != null)
         {
-            Console.Error.WriteLine($"{_options.Title}: no display found (DISPLAY and WAYLAND_DISPLAY are unset); cannot open the window.");
+            Console.Error.WriteLine($"{_options.Title}: cannot open the window: {displayProblem}.");
             return 1;
         }
 
@@ -50,16 +55,17 @@ public sealed class WindowHost
         }
 
         RL.SetExitKey(KeyboardKey.Null);
-        RL.InitAudioDevice();
+        var scene = new Scene();
+        scene.Log.Sink = ConsoleLog.Write;
+        AudioDevice.Open(scene.Log);
         RL.SetTargetFPS(120);
         var audio = new RaylibAudioOutput();
         var renderer = new QuadRenderer();
-        var scene = new Scene();
-        scene.Log.Sink = line => Console.WriteLine($"[{line.Level}] {line.Text}");
+        var input = new RaylibInputSource();
         scene.AddSystem<IAudioOutput>(audio);
         scene.AddSystem<IDeviceSettings>(new RaylibDeviceSettings());
         scene.AddSystem<ITextMeasurer>(new RaylibTextMeasurer());
-        scene.Input().Source = new RaylibInputSource();
+        scene.Input().Source = input;
         var ui = new RaylibUIDrawer();
         var physicsDebug = new PhysicsDebugOverlay();
         var exitCode = 0;
@@ -77,6 +83,7 @@ public sealed class WindowHost
         finally
         {
             scene.Dispose();
+            input.Dispose();
             renderer.Dispose();
             RaylibTextures.UnloadAll();
             audio.Dispose();
@@ -87,11 +94,6 @@ public sealed class WindowHost
 
         return exitCode;
     }
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static void KeepViewsSized(Scene scene)
     {
@@ -106,7 +108,7 @@ public sealed class WindowHost
     {
         var loop = new FrameLoop(scene);
         var smoke = _options.SmokeFrames;
-        for (var frame = 0; !RL.WindowShouldClose(); frame++)
+        for (var frame = 0; !RL.WindowShouldClose() && !_closeRequested; frame++)
         {
             KeepViewsSized(scene);
             var dt = smoke.HasValue ? SmokeFrameSeconds : MathF.Min(RL.GetFrameTime(), LongestFrame);

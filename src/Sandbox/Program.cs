@@ -4,15 +4,15 @@ using Engine.Raylib;
 using Sandbox;
 using SDK;
 
-var options = LaunchArguments.Parse(args);
+var options = LaunchArguments.Parse(args, out var refusal);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: Sandbox [--smoke-frames N --screenshot path.png]");
+    Console.Error.WriteLine(refusal);
     return 2;
 }
 
 // analytics starts once per launch, before the first scene
-var startupLog = new Log { Sink = line => Console.WriteLine($"[{line.Level}] {line.Text}") };
+var startupLog = new Log { Sink = ConsoleLog.Write };
 AnalyticsInit.Activate(new LocalAnalyticsService(), startupLog);
 
 return new WindowHost(options).Run(SandboxScene.Build);

@@ -135,10 +135,16 @@ public sealed class EffectLibrary
         SortingOrder = FlashSortingOrder,
     }, playOnAwake);
 
-    private static ObjectTemplate Template(string name, ParticleEffectSettings settings, bool playOnAwake)
+    internal static ObjectTemplate Template(string name, ParticleEffectSettings settings, bool playOnAwake) =>
+        new(name, root => AddEffect(root, settings, playOnAwake));
+
+    /// <summary>Puts one effect on <paramref name="obj"/>, its cycle as long as its longest-lived particle.</summary>
+    internal static ParticleEffect AddEffect(SceneObject obj, ParticleEffectSettings settings, bool playOnAwake)
     {
         settings.Duration = settings.Lifetime.Max;
         settings.PlayOnAwake = playOnAwake;
-        return new ObjectTemplate(name, root => root.AddComponent<ParticleEffect>().Settings = settings);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.Settings = settings;
+        return effect;
     }
 }

@@ -3,12 +3,13 @@ namespace Engine;
 public enum LogLevel
 {
     Debug,
+    Warning,
     Error,
 }
 
 public readonly record struct LogLine(LogLevel Level, string Text);
 
-/// <summary>The game's log: error and debug lines, kept for tests and echoed to any sink.</summary>
+/// <summary>The game's log: debug, warning and error lines, kept for tests and echoed to any sink.</summary>
 public sealed class Log
 {
     private const int MaxKept = 2000;
@@ -20,6 +21,8 @@ public sealed class Log
     public IReadOnlyList<LogLine> Lines => _lines;
 
     public void Debug(string text) => Write(LogLevel.Debug, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
 

@@ -1,4 +1,5 @@
 using Interfaces;
+using Items.ItemTypes.Explosive;
 
 namespace Data;
 
@@ -18,6 +19,7 @@ internal static class CatalogueEntryCheck
                 break;
             case SpawnObjectType.Item:
                 CheckHealthEffects(entry, missing);
+                CheckExplosivePulse(entry, probe, missing);
                 break;
             case SpawnObjectType.Weapon:
                 if (Require(entry.SpawnWeaponData, "SpawnWeaponData link", missing))
@@ -53,6 +55,18 @@ internal static class CatalogueEntryCheck
         if (ragdoll.AttackSettings.HitClips.Count == 0)
             missing.Add("AttackSettings.HitClips");
         Require(ragdoll.RagdollControllerSettings.TweenData, "RagdollControllerSettings.TweenData", missing);
+    }
+
+    // the kind is the template's component, so only an explosive template needs its pulse
+    private static void CheckExplosivePulse(SpawnItemData entry, TemplateProbe probe, List<string> missing)
+    {
+        if (entry.ObjectToSpawn == null || !probe.RootCarries<ExplosiveItem>(entry.ObjectToSpawn))
+            return;
+        var pulse = entry.ExplodeItemSettings.TweenData;
+        if (pulse == null || pulse.AnimationDuration <= 0f)
+            missing.Add("ExplodeItemSettings.TweenData with a duration");
+        if (pulse?.AnimationCurve == null)
+            missing.Add("ExplodeItemSettings.TweenData.AnimationCurve");
     }
 
     private static void CheckHealthEffects(SpawnItemData entry, List<string> missing)

@@ -26,15 +26,28 @@ internal sealed class TemplateProbe
     public string? RootProblem<T>(ObjectTemplate template)
         where T : class
     {
+        var root = Build(template, out var problem);
+        if (root == null)
+            return problem;
+        return root.GetComponent<T>() != null ? null : $"an {typeof(T).Name} configurator at the root of ObjectToSpawn";
+    }
+
+    /// <summary>Whether the template builds and its root carries a <typeparamref name="T"/>.</summary>
+    public bool RootCarries<T>(ObjectTemplate template)
+        where T : class => Build(template, out _)?.GetComponent<T>() != null;
+
+    private SceneObject? Build(ObjectTemplate template, out string? problem)
+    {
         _probeScene.MakeCurrent();
         try
         {
-            var root = _probeScene.Instantiate(template, _holder);
-            return root.GetComponent<T>() != null ? null : $"an {typeof(T).Name} configurator at the root of ObjectToSpawn";
+            problem = null;
+            return _probeScene.Instantiate(template, _holder);
         }
         catch (Exception e)
         {
-            return $"an ObjectToSpawn that builds ({e.GetType().Name}: {e.Message})";
+            problem = $"an ObjectToSpawn that builds ({e.GetType().Name}: {e.Message})";
+            return null;
         }
         finally
         {

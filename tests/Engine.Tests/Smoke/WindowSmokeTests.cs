@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Engine.Rendering;
+using static Engine.Tests.Smoke.BuiltPrograms;
 
 namespace Engine.Tests.Smoke;
 
@@ -11,6 +11,8 @@ public class WindowSmokeTests
     private const int MaskRadius = 72;
     private static readonly Color32 Magenta = new(255, 0, 255);
     private static readonly Color32 GroundFill = new(86, 96, 110);
+    private const string VirtualScreen = "-screen 0 1280x720x24";
+    private const string SoundOff = "[Warning] Sound is off: no audio device could be opened.";
     private static readonly Color32 GroundEdge = new(60, 66, 78);
 
     [Fact]
@@ -46,9 +48,13 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void TheSandboxOpensItsScene()
+    public void TheSandboxOpensItsSceneAndSaysNoMoreThanThatSoundIsOff()
     {
-        var image = Screenshot("Sandbox", shot => ["--smoke-frames", "30", "--screenshot", shot]);
+        var image = Screenshot("Sandbox", shot => ["--smoke-frames", "30", "--screenshot", shot], out var output);
+
+        // debug lines stay in the in-memory log; without a sound card the one line is our own
+        Assert.True(Lines(output).All(line => line == SoundOff), $"the console showed more than warnings:\n{output}");
+        Assert.True(Lines(output).Length <= 1, output);
 
         // the painted map fills the view (image rows count from the bottom): sky above, ground below
         var sky = image.GetPixel(640, 700);
@@ -57,14 +63,37 @@ public class WindowSmokeTests
         Assert.True(ground.R > ground.B, $"no ground at the bottom of the view: {ground}");
     }
 
+    [Fact]
+    public void ClicksShorterThanAFrameReachTheButtonsAndTheTouchesInOrder()
+    {
+        const int clicks = 5;
+        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth, as .ci/run does).");
+        Assert.True(FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool, as .ci/run does).");
+        var ready = Path.Combine(Directory.CreateTempSubdirectory("input-smoke-").FullName, "ready");
+        // xdotool presses and releases at once, well inside one frame
+        var script = $"dotnet '{Dll("WindowInputSmoke")}' {clicks} '{ready}' & program=$!; "
+            + $"while [ ! -e '{ready}' ] && kill -0 $program 2>/dev/null; do sleep 0.1; done; "
+            + $"xdotool mousemove 640 360; for i in $(seq {clicks}); do xdotool click 1; sleep 0.3; done; wait $program";
+
+        var (exitCode, output) = Run(xvfb, ["-a", "-s", VirtualScreen, "bash", "-c", script]);
+        Directory.Delete(Path.GetDirectoryName(ready)!, recursive: true);
+
+        Assert.True(exitCode == 0, $"the input smoke run exited with {exitCode}:\n{output}");
+        var one = new[] { "button down", "touch began", "button clicked", "button up", "touch ended" };
+        var expected = Enumerable.Repeat(one, clicks).SelectMany(entries => entries).ToArray();
+        Assert.Equal(expected, Lines(output).Where(line => line != SoundOff).ToArray());
+    }
+
     /// <summary>Runs a built program of the solution under a 1280x720 virtual display and reads the screenshot it saved.</summary>
-    private static PixelImage Screenshot(string program, Func<string, string[]> arguments)
+    private static PixelImage Screenshot(string program, Func<string, string[]> arguments) => Screenshot(program, arguments, out _);
+
+    private static PixelImage Screenshot(string program, Func<string, string[]> arguments, out string output)
     {
         var xvfb = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed; the window smoke test needs it (apt-get install xvfb xauth, as .ci/run does).");
-        var shot = Path.Combine(Path.GetTempPath(), $"sandbox-smoke-{Guid.NewGuid():N}", "shot.png");
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("sandbox-smoke-").FullName, "shot.png");
 
-        var (exitCode, output) = Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", BuiltDll(program), .. arguments(shot)]);
+        (var exitCode, output) = Run(xvfb, ["-a", "-s", VirtualScreen, "dotnet", Dll(program), .. arguments(shot)]);
 
         Assert.True(exitCode == 0, $"{program} smoke run exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
@@ -75,42 +104,5 @@ public class WindowSmokeTests
         Assert.Equal(720, image.Height);
         Assert.True(image.Pixels.Distinct().Count() > 8, "the screenshot is blank");
         return image;
-    }
-
-    private static string BuiltDll(string program)
-    {
-        var baseDir = AppContext.BaseDirectory;
-        var root = new DirectoryInfo(baseDir);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Sandbox.slnx")))
-            root = root.Parent;
-        Assert.NotNull(root);
-        var configuration = baseDir.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var folder = program == "Sandbox" ? Path.Combine(root.FullName, "src", program) : Path.Combine(root.FullName, "tests", program);
-        var dll = Path.Combine(folder, "bin", configuration, "net10.0", $"{program}.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution first.");
-        return dll;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
-
-    private static (int ExitCode, string Output) Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out after two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

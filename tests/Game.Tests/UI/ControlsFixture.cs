@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using UI.ActionWheelMenu;
+using UI.Shooting;
 
 namespace Game.Tests.UI;
 
@@ -29,8 +30,10 @@ public sealed class ControlsFixture : TouchDriver
             Joystick = AddJoystick(Canvas);
             s.CreateObject("Installers").AddComponent<InputInstaller>().joystick = Joystick;
             RagdollWheel = RagdollWheelSetup.Build(Canvas);
+            Shooting = ShootingControlsSetup.Build(Canvas);
         });
         RagdollView = RagdollWheel.GetComponent<ActionWheelMenu_UI>()!;
+        ShootingView = Shooting.GetComponent<ShootingController_UI>()!;
     }
 
     public SceneObject Canvas { get; private set; } = null!;
@@ -40,6 +43,14 @@ public sealed class ControlsFixture : TouchDriver
     public ActionWheelMenu RagdollWheel { get; private set; } = null!;
 
     public ActionWheelMenu_UI RagdollView { get; private set; } = null!;
+
+    public ShootingController Shooting { get; private set; } = null!;
+
+    public ShootingController_UI ShootingView { get; private set; } = null!;
+
+    public bool ShootingButtonsShown => ShootingView.ShootButton.SceneObject.ActiveSelf && ShootingView.DropGunButton.SceneObject.ActiveSelf;
+
+    public bool ShootingButtonsHidden => !ShootingView.ShootButton.SceneObject.ActiveSelf && !ShootingView.DropGunButton.SceneObject.ActiveSelf;
 
     /// <summary>A static box on the default layer, which every default ray meets.</summary>
     public SceneObject Box(Vector2 at, Vector2 size)

@@ -2,9 +2,14 @@ using System.Numerics;
 using Content.Ragdolls;
 using Content.Scenes;
 using Engine;
+using Engine.Audio;
+using Engine.Input;
 using Engine.Rendering;
 using Game.Tests.Ragdolls;
+using Game.Tests.Weapons;
 using UI.ActionWheelMenu;
+using UI.Shooting;
+using Weapon;
 
 namespace Game.Tests.UI;
 
@@ -58,5 +63,32 @@ public sealed class SandboxControlsTests : IDisposable
         Assert.False(view.Joystick.SceneObject.ActiveInHierarchy);
         Assert.False(view.ClearJoystickButton.SceneObject.ActiveInHierarchy);
         Assert.Equal(Vector3.Zero, view.wheelMenuTransform.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void HoldingTheButtonOnAGunWithSpaceFiresItAndDeleteRemovesIt()
+    {
+        var at = Feet + new Vector2(-2f, 2f);
+        var root = _scene.Container.Instantiate(WeaponArena.Pistol.ObjectToSpawn!, at.ToVector3(), Quaternion.Identity);
+        root.GetComponent<Interfaces.ISpawnable>()!.Configure(WeaponArena.Pistol);
+        var shooting = _scene.Track<ShootingController>()[0];
+        var shootButton = shooting.GetComponent<ShootingController_UI>()!.ShootButton.SceneObject;
+        _touch.Seconds(1f);
+        Assert.False(shootButton.ActiveInHierarchy);
+
+        _touch.Press(_touch.Screen(at));
+        _touch.Input.KeyDown(Key.Space);
+        _touch.Seconds(1.2f);
+        _touch.Input.KeyUp(Key.Space);
+
+        Assert.Same(root.GetComponent<ShootableWeapon>(), shooting.CurrentWeaponBehaviour);
+        Assert.Equal(3, ((RecordingAudioOutput)_scene.Audio()).CountPlays(WeaponArena.Library.Sounds.PistolShot));
+        Assert.True(shootButton.ActiveInHierarchy);
+
+        _touch.Input.KeyDown(Key.Delete);
+        _touch.Frames(1);
+
+        Assert.False(root.Exists());
+        _touch.AssertNoErrors();
     }
 }
