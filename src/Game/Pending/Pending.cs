@@ -15,11 +15,6 @@ public sealed class ItemActionWheel_UI : Component
     public void SetCanBeOpenedStatus(bool status) => CanBeOpened = status;
 }
 
-public sealed class ShootingController : Component
-{
-    public Component? CurrentWeaponBehaviour { get; set; }
-}
-
 public class ItemBehaviour : Component
 {
     public int Interactions { get; private set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Physics;
 
 namespace Game.Tests.Tools;
 
@@ -64,11 +65,14 @@ public sealed class CameraMovementTests : IDisposable
                 _f.Input.KeyDown(Key.D);
                 break;
             case "weapon":
-                _f.Shooting.CurrentWeaponBehaviour = _f.PlaceWeapon(new Vector2(-3f, 3f));
+                // a weapon the grabber's beam passes over, so only the shooting controls take it
+                _f.Grabber.beamLayer = LayerMask.Of(ToolsFixture.PropLayer);
+                _f.Spawn(ToolsFixture.Sword, _f.Camera.ScreenToWorldPoint(new Vector3(Sky, 0f)).XY());
                 break;
         }
 
         PressStill(_f, from);
+        Assert.Equal(blocker == "weapon", _f.Shooting.CurrentWeaponBehaviour != null);
         _f.Input.Move(from + new Vector2(200f, 100f));
         _f.Frame(30);
         _f.Input.Wheel(2f);

@@ -58,6 +58,25 @@ public sealed class ObjectsGrabberTests : IDisposable
         Assert.True(_f.Grabber.IsGrabberFree);
     }
 
+    [Fact]
+    public void A_loose_sword_is_set_upright_carried_and_let_go_where_it_is()
+    {
+        var sword = _f.Spawn(ToolsFixture.Sword, CrateAt);
+        sword.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        var target = CrateAt + new Vector2(1f, 1f);
+
+        _f.Input.Press(_f.ScreenOf(CrateAt));
+        _f.Frame();
+        Assert.Equal(0f, sword.Transform.EulerAngles3.Z, 2);
+        _f.Input.Move(_f.ScreenOf(target));
+        _f.Frame();
+        _f.Input.Release();
+        _f.Frame(60);
+
+        AssertNear(target, sword.Transform.Position.XY(), 1e-2f);
+        Assert.True(_f.Grabber.IsGrabberFree);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -13,7 +13,10 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Fixtures;
 using Content.Scenes;
+using Content.Weapons;
+using Interfaces;
 using Pending;
+using UI.Shooting;
 using UI.ActionWheelMenu;
 using Tools;
 using Tools.Cameras;
@@ -69,6 +72,8 @@ internal sealed class ToolsFixture : IDisposable
     }
 
     public static SpawnItemData Worker { get; } = RagdollEntries.Worker(_library);
+
+    public static SpawnItemData Sword { get; } = WeaponEntries.Sword(_library);
 
     public static SpawnItemData Crate { get; } = new()
     {
@@ -133,6 +138,14 @@ internal sealed class ToolsFixture : IDisposable
         prop.dragForce = dragForce;
         prop.Body.GravityScale = 0f;
         return prop;
+    }
+
+    /// <summary>Instantiates and configures an entry's object as the spawn tool does, without registering it.</summary>
+    public SceneObject Spawn(SpawnItemData entry, Vector2 at)
+    {
+        var root = Scene.Container.Instantiate(entry.ObjectToSpawn!, new Vector3(at, 0f), Quaternion.Identity);
+        root.GetComponent<ISpawnable>()!.Configure(entry);
+        return root;
     }
 
     public TestWeapon PlaceWeapon(Vector2 at)
@@ -235,7 +248,7 @@ internal sealed class ToolsFixture : IDisposable
 
         RagdollWheel = RagdollWheelSetup.Build(canvas).GetComponent<ActionWheelMenu_UI>()!;
         ItemWheel = s.CreateObject("Item Wheel").AddComponent<ItemActionWheel_UI>();
-        Shooting = s.CreateObject("Shooting").AddComponent<ShootingController>();
+        Shooting = ShootingControlsSetup.Build(canvas);
         Grid = s.CreateObject("Grid").AddComponent<StepCounter>();
 
         var tools = s.CreateObject("Tools");
@@ -247,7 +260,7 @@ internal sealed class ToolsFixture : IDisposable
         SpawnTool = tools.AddComponent<SpawnTool>();
         Selector.itemLayer = LayerMask.Of(PropLayer);
         Selector.objectsGrabber = Grabber;
-        Grabber.beamLayer = LayerMask.Of(RagdollLayers.Body, PropLayer, WeaponLayer);
+        Grabber.beamLayer = LayerMask.Of(RagdollLayers.Body, PropLayer, WeaponLayer, WeaponLayers.Weapon);
         Grabber.spawnTool = SpawnTool;
         Grabber.actionWheelMenuUI = RagdollWheel;
         Grabber.itemWheelMenuUI = ItemWheel;

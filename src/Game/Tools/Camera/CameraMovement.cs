@@ -7,6 +7,7 @@ using Engine.UI;
 using Extensions;
 using Pending;
 using Tools.Spawning;
+using UI.Shooting;
 
 namespace Tools.Cameras;
 
