@@ -33,6 +33,7 @@ public static class SandboxScene
             // pieces. Catalogue entries go to SandboxCatalogue, not here.
             _ = parts;
             ActionWheelSetup.Build(parts);
+            ToolsSetup.Build(parts);
         });
     }
 }

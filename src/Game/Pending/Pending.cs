@@ -14,9 +14,3 @@ public sealed class ItemActionWheel_UI : Component
     public bool CanBeOpened { get; private set; } = true;
     public void SetCanBeOpenedStatus(bool status) => CanBeOpened = status;
 }
-
-public class ItemBehaviour : Component
-{
-    public int Interactions { get; private set; }
-    public virtual void InteractItem() => Interactions++;
-}

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
-using Game.Tests.Fixtures;
+using Items.BaseBehaviour;
 
 namespace Game.Tests.Tools;
 
@@ -34,7 +34,7 @@ public sealed class ItemInteractorTests : IDisposable
         Hold(_f.ScreenOf(PropAt), frames);
         CancelSecondTouch();
 
-        Assert.Equal(interactions, prop.Interactions);
+        Assert.Equal(interactions, _f.CrateInteractions);
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public sealed class ItemInteractorTests : IDisposable
         Hold(_f.ScreenOf(EmptySpace), framesOnEmptySpace);
         CancelSecondTouch();
 
-        Assert.Equal(interactions, prop.Interactions);
+        Assert.Equal(interactions, _f.CrateInteractions);
     }
 
     [Fact]
@@ -60,13 +60,13 @@ public sealed class ItemInteractorTests : IDisposable
         var prop = FixedProp(under);
         Hold(ToolsFixture.ClearAllAt, 1);
         CancelSecondTouch();
-        Assert.Equal(0, prop.Interactions);
+        Assert.Equal(0, _f.CrateInteractions);
 
         var other = FixedProp();
         _f.Input.Touch(7, new Vector2(900f, 600f));
         Hold(_f.ScreenOf(PropAt), 1);
         CancelSecondTouch();
-        Assert.Equal(0, other.Interactions);
+        Assert.Equal(0, _f.CrateInteractions);
     }
 
     // a click on a prop the grabber takes selects it only when the selector steps first: afterwards the grabber holds it
@@ -90,7 +90,7 @@ public sealed class ItemInteractorTests : IDisposable
         f.Input.Release(button: 1);
         f.Frame();
 
-        Assert.Equal(interactions, crate.Interactions);
+        Assert.Equal(interactions, f.CrateInteractions);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class ItemInteractorTests : IDisposable
         _f.Input.Touch(8, new Vector2(900f, 600f), phase);
         _f.Frame();
 
-        Assert.Equal(interactions, prop.Interactions);
+        Assert.Equal(interactions, _f.CrateInteractions);
     }
 
     [Fact]
@@ -116,16 +116,16 @@ public sealed class ItemInteractorTests : IDisposable
 
         _f.Input.CancelTouch(5);
         _f.Frame(2);
-        Assert.Equal(0, prop.Interactions);
+        Assert.Equal(0, _f.CrateInteractions);
 
         Hold(ToolsFixture.ClearAllAt, 1);
         CancelSecondTouch();
-        Assert.Equal(1, prop.Interactions);
+        Assert.Equal(1, _f.CrateInteractions);
         Assert.DoesNotContain(_f.Scene.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     /// <summary>A prop on the selector's layers that the grabber's beam passes over.</summary>
-    private TestProp FixedProp(Vector2? at = null)
+    private ItemBehaviour FixedProp(Vector2? at = null)
     {
         var prop = _f.PlaceCrate(at ?? PropAt);
         prop.SceneObject.Layer = FixedLayer;

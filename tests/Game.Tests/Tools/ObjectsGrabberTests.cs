@@ -16,27 +16,23 @@ public sealed class ObjectsGrabberTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    public static TheoryData<bool, float> Releases => new()
-    {
-        { false, 10f },
-        { true, 10f },
-        { false, 25f },
-    };
-
     [Theory]
-    [MemberData(nameof(Releases))]
-    public void A_prop_is_taken_upright_carried_and_thrown_with_the_last_frames_displacement_times_its_drag_force(bool stillAtRelease, float dragForce)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_prop_is_taken_upright_carried_and_thrown_with_the_last_frames_displacement_times_its_drag_force(bool stillAtRelease)
     {
-        var crate = _f.PlaceCrate(CrateAt, dragForce);
+        var crate = _f.PlaceCrate(CrateAt);
+        var dragForce = crate.GetDragForce();
+        Assert.Equal(ToolsFixture.Crate.DragForce, dragForce);
         crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
         var grip = CrateAt + new Vector2(0.2f, 0.1f);
 
         _f.Input.Press(_f.ScreenOf(grip));
         _f.Frame();
-        Assert.True(crate.Body.IsKinematic);
-        Assert.Equal(RigidbodyConstraints2D.FreezeAll, crate.Body.Constraints);
-        Assert.Equal(0f, crate.Body.Rotation, 3);
-        AssertNear(grip, crate.Body.Position);
+        Assert.True(crate.GetRigidbody()!.IsKinematic);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, crate.GetRigidbody()!.Constraints);
+        Assert.Equal(0f, crate.GetRigidbody()!.Rotation, 3);
+        AssertNear(grip, crate.GetRigidbody()!.Position);
         Assert.False(_f.Grabber.IsGrabberFree);
 
         var path = new[] { grip + new Vector2(0.5f, 0.1f), grip + new Vector2(1.2f, 0.3f) };
@@ -44,7 +40,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         {
             _f.Input.Move(_f.ScreenOf(point));
             _f.Frame();
-            AssertNear(point, crate.Body.Position, 1e-2f);
+            AssertNear(point, crate.GetRigidbody()!.Position, 1e-2f);
         }
 
         var last = stillAtRelease ? path[^1] : path[^1] + new Vector2(0.4f, 0.2f);
@@ -52,9 +48,9 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Frame();
         _f.Frame();
 
-        Assert.False(crate.Body.IsKinematic);
-        Assert.Equal(RigidbodyConstraints2D.None, crate.Body.Constraints);
-        AssertNear((last - path[^1]) * dragForce, crate.Body.Velocity, 2e-2f);
+        Assert.False(crate.GetRigidbody()!.IsKinematic);
+        Assert.Equal(RigidbodyConstraints2D.None, crate.GetRigidbody()!.Constraints);
+        AssertNear((last - path[^1]) * dragForce, crate.GetRigidbody()!.Velocity, 2e-2f);
         Assert.True(_f.Grabber.IsGrabberFree);
     }
 
@@ -178,12 +174,12 @@ public sealed class ObjectsGrabberTests : IDisposable
 
         _f.Input.Press(_f.ScreenOf(start));
         _f.Frame(3);
-        Assert.False(crate.Body.IsKinematic);
+        Assert.False(crate.GetRigidbody()!.IsKinematic);
         Assert.True(_f.Grabber.IsGrabberFree);
 
         _f.Input.Move(_f.ScreenOf(CrateAt));
         _f.Frame();
-        Assert.True(crate.Body.IsKinematic);
+        Assert.True(crate.GetRigidbody()!.IsKinematic);
         Assert.False(_f.Grabber.IsGrabberFree);
     }
 
@@ -215,10 +211,10 @@ public sealed class ObjectsGrabberTests : IDisposable
 
         _f.Frame(2);
 
-        Assert.False(crate.Body.IsKinematic);
+        Assert.False(crate.GetRigidbody()!.IsKinematic);
         Assert.True(_f.Grabber.IsGrabberFree);
         if (interruption != "cell")
-            AssertNear(new Vector2(0.3f, 0f) * crate.dragForce, crate.Body.Velocity, 5e-2f);
+            AssertNear(new Vector2(0.3f, 0f) * crate.GetDragForce(), crate.GetRigidbody()!.Velocity, 5e-2f);
     }
 
     [Fact]
@@ -229,7 +225,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Frame();
         _f.Input.Move(ToolsFixture.RagdollCellAt);
         _f.Frame(2);
-        Assert.False(crate.Body.IsKinematic);
+        Assert.False(crate.GetRigidbody()!.IsKinematic);
         Assert.NotNull(_f.SpawnTool.CurrentCellData);
 
         _f.Input.Move(_f.ScreenOf(new Vector2(-2f, 1f)));
@@ -249,7 +245,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Input.Press(ToolsFixture.ClearAllAt);
         _f.Frame();
 
-        Assert.True(crate.Body.IsKinematic);
+        Assert.True(crate.GetRigidbody()!.IsKinematic);
     }
 
     // mended: measured from the previous drag's last point, a one-frame tap would fling the prop across the map
@@ -264,11 +260,11 @@ public sealed class ObjectsGrabberTests : IDisposable
 
         _f.Input.Touch(5, _f.ScreenOf(new Vector2(-4f, 2f)), TouchPhase.Ended);
         _f.Frame();
-        Assert.True(tapped.Body.IsKinematic);
+        Assert.True(tapped.GetRigidbody()!.IsKinematic);
         _f.Frame();
 
-        Assert.False(tapped.Body.IsKinematic);
-        Assert.Equal(Vector2.Zero, tapped.Body.Velocity);
+        Assert.False(tapped.GetRigidbody()!.IsKinematic);
+        Assert.Equal(Vector2.Zero, tapped.GetRigidbody()!.Velocity);
     }
 
     [Fact]
@@ -284,7 +280,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Input.Move(_f.ScreenOf(other.Transform.Position.XY()));
         _f.Frame(3);
         Assert.False(_f.Grabber.IsGrabberFree);
-        Assert.False(other.Body.IsKinematic);
+        Assert.False(other.GetRigidbody()!.IsKinematic);
         _f.RagdollWheel.SetCanBeOpenedStatus(false);
         _f.ItemWheel.SetCanBeOpenedStatus(false);
 

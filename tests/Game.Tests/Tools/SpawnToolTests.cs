@@ -138,7 +138,7 @@ public sealed class SpawnToolTests : IDisposable
         _f.Frame(30);
 
         Assert.True(_f.Grabber.IsGrabberFree);
-        Assert.False(crate.Body.IsKinematic);
+        Assert.False(crate.GetRigidbody()!.IsKinematic);
         Assert.Equal(cameraAt, _f.Camera.Transform.Position);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Collections;
 using Content;
+using Content.Props;
 using Content.Ragdolls;
 using Data;
 using Data.ItemData;
@@ -15,6 +16,7 @@ using Game.Tests.Fixtures;
 using Content.Scenes;
 using Content.Weapons;
 using Interfaces;
+using Items.BaseBehaviour;
 using Pending;
 using UI.Shooting;
 using UI.ActionWheelMenu;
@@ -50,7 +52,7 @@ internal sealed record ToolsOptions
 internal sealed class ToolsFixture : IDisposable
 {
     public const int SpawnLayer = PhysicsWorld.IgnoreRaycastLayer;
-    public const int PropLayer = 10;
+    public const int PropLayer = PropLayers.Prop;
     public const int WeaponLayer = 11;
     public const float Delta = 1f / 120f;
 
@@ -75,14 +77,9 @@ internal sealed class ToolsFixture : IDisposable
 
     public static SpawnItemData Sword { get; } = WeaponEntries.Sword(_library);
 
-    public static SpawnItemData Crate { get; } = new()
-    {
-        Name = "Crate",
-        CurrentSpawnObjectType = SpawnObjectType.Item,
-        ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = TestAssets.Sprite("Crate icon") },
-        SpawnClip = TestAssets.Clip("Crate spawn"),
-        ObjectToSpawn = new ObjectTemplate("Crate", root => BuildProp(root)),
-    };
+    public static PropEntries Props { get; } = new(_library);
+
+    public static SpawnItemData Crate => Props.Crate;
 
     public static SpawnItemData Brick { get; } = new()
     {
@@ -131,14 +128,16 @@ internal sealed class ToolsFixture : IDisposable
 
     public Vector2 ScreenOf(Vector2 world) => Camera.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
-    /// <summary>A crate placed straight into the world (not registered), resting on nothing.</summary>
-    public TestProp PlaceCrate(Vector2 at, float dragForce = 10f)
+    /// <summary>A crate placed straight into the world (not registered), floating where it is put.</summary>
+    public ItemBehaviour PlaceCrate(Vector2 at)
     {
-        var prop = Scene.Instantiate(Crate.ObjectToSpawn!, new Vector3(at, 0f), Quaternion.Identity).GetComponent<TestProp>()!;
-        prop.dragForce = dragForce;
-        prop.Body.GravityScale = 0f;
-        return prop;
+        var crate = Spawn(Crate, at).GetComponent<ItemBehaviour>()!;
+        crate.GetRigidbody()!.GravityScale = 0f;
+        return crate;
     }
+
+    /// <summary>How many times props of the crate's kind interacted (each plays its interaction sound).</summary>
+    public int CrateInteractions => Audio.CountPlays(Crate.ItemSettings.InteractClip!);
 
     /// <summary>Instantiates and configures an entry's object as the spawn tool does, without registering it.</summary>
     public SceneObject Spawn(SpawnItemData entry, Vector2 at)
@@ -185,15 +184,6 @@ internal sealed class ToolsFixture : IDisposable
         rect.AnchoredPosition = at;
         rect.Size = size;
         return rect;
-    }
-
-    private static void BuildProp(SceneObject root)
-    {
-        root.Layer = PropLayer;
-        root.AddComponent<TestSpawnable>();
-        root.AddComponent<Rigidbody2D>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
-        root.AddComponent<TestProp>();
     }
 
     private void Build(Scene s, ToolsOptions options)

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Extensions;
-using Pending;
+using Items.BaseBehaviour;
 
 namespace Tools.Items;
 
