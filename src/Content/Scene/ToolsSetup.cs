@@ -31,7 +31,6 @@ public static class ToolsSetup
     /// <summary>One wheel notch (40 pixels of pinch) zooms by one metre of half-height.</summary>
     public const float ZoomReductionRation = 40f;
 
-    private const int PointerIconSortingOrder = 100;
     private static readonly Vector2 PointerIconSize = new(96f, 96f);
 
     /// <summary>The widest view that still fits inside the widened map at the reference aspect.</summary>
@@ -65,7 +64,7 @@ public static class ToolsSetup
         grabber.spawnTool = spawnTool;
         grabber.actionWheelMenuUI = root.GetComponentInHierarchy<ActionWheelMenu_UI>();
         spawnTool.spawnLayer = LayerMask.Of(ToolLayers.SpawnArea);
-        spawnTool.pointerIcon = AddPointerIcon(scene);
+        spawnTool.pointerIcon = AddPointerIcon(root);
 
         var camera = parts.Camera.SceneObject.AddComponent<CameraMovement>();
         camera.mapRenderer = parts.Map;
@@ -91,15 +90,10 @@ public static class ToolsSetup
         box.IsTrigger = true;
     }
 
-    /// <summary>On a canvas of its own above the interface, hidden, and never hit by the pointer it follows.</summary>
-    private static Image AddPointerIcon(Engine.Scene scene)
+    /// <summary>Hidden, never hit by the pointer it follows, and laid over the interface built before it.</summary>
+    private static Image AddPointerIcon(SceneObject interfaceRoot)
     {
-        var canvas = scene.CreateObject("Pointer Icon Canvas").AddComponent<Canvas>();
-        canvas.SortingOrder = PointerIconSortingOrder;
-        var root = canvas.SceneObject.CreateChild("Root");
-        root.AddComponent<UIRect>();
-        root.AddComponent<CanvasScaler>();
-        var rect = UIKit.Rect(root, "Pointer Icon", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, PointerIconSize);
+        var rect = UIKit.Rect(interfaceRoot, "Pointer Icon", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, PointerIconSize);
         rect.Transform.LocalScale = Vector3.Zero;
         var icon = UIKit.Image(rect, null);
         icon.RaycastTarget = false;

@@ -8,9 +8,3 @@ public class ObjectCell_UI : Component
 {
     public SpawnItemData CurrentSpawnItemData { get; set; } = null!;
 }
-
-public sealed class ItemActionWheel_UI : Component
-{
-    public bool CanBeOpened { get; private set; } = true;
-    public void SetCanBeOpenedStatus(bool status) => CanBeOpened = status;
-}

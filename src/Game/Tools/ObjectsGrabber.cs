@@ -10,6 +10,7 @@ using Pending;
 using Ragdoll.Controller;
 using Tools.Spawning;
 using UI.ActionWheelMenu;
+using UI.UiTools;
 
 namespace Tools;
 
@@ -22,7 +23,7 @@ public sealed class ObjectsGrabber : Component, IUpdatable
     private const float AtRest = 9.99999944e-11f;
 
     public ActionWheelMenu_UI? actionWheelMenuUI;
-    public ItemActionWheel_UI? itemWheelMenuUI;
+    public ActionWheelView? itemWheelMenuUI;
     public SpawnTool? spawnTool;
     public LayerMask beamLayer;
     public float maxMouseSpeed = 200f;
