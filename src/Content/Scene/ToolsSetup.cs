@@ -8,6 +8,7 @@ using Tools.Cameras;
 using Tools.Items;
 using Tools.Spawning;
 using UI.ActionWheelMenu;
+using UI.ItemActionWheel;
 using UI.Shooting;
 
 namespace Content.Scenes;
@@ -48,7 +49,7 @@ public static class ToolsSetup
     {
         var scene = parts.Scene;
         var registryObject = scene.CreateObject("Spawned Items");
-        registryObject.AddComponent<SpawnItemCollection_UI>();
+        registryObject.AddComponent<SpawnItemCollection_UI>().ClearAllButton = parts.Interface.ToolBar.ClearAllObjectsButton;
         var registry = registryObject.AddComponent<SpawnedItemsCollection>();
         parts.SpawnItemsCollectionInstaller.spawnedItemsCollection = registry;
         AddSpawnArea(scene);
@@ -63,6 +64,7 @@ public static class ToolsSetup
         grabber.beamLayer = ToolLayers.Beam;
         grabber.spawnTool = spawnTool;
         grabber.actionWheelMenuUI = root.GetComponentInHierarchy<ActionWheelMenu_UI>();
+        grabber.itemWheelMenuUI = root.GetComponentInHierarchy<ItemActionWheel_UI>();
         spawnTool.spawnLayer = LayerMask.Of(ToolLayers.SpawnArea);
         spawnTool.pointerIcon = AddPointerIcon(root);
 

@@ -1,7 +1,6 @@
 using Data;
 using Engine;
 using Interfaces;
-using Pending;
 using Ragdoll.Controller;
 using Utils = Tools.StaticUtils.StaticUtils;
 using UI.ActionWheelMenu;

@@ -6,11 +6,10 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Interfaces;
-using Pending;
 using Ragdoll.Controller;
 using Tools.Spawning;
 using UI.ActionWheelMenu;
-using UI.UiTools;
+using UI.ItemActionWheel;
 
 namespace Tools;
 
@@ -23,7 +22,7 @@ public sealed class ObjectsGrabber : Component, IUpdatable
     private const float AtRest = 9.99999944e-11f;
 
     public ActionWheelMenu_UI? actionWheelMenuUI;
-    public ActionWheelView? itemWheelMenuUI;
+    public ItemActionWheel_UI? itemWheelMenuUI;
     public SpawnTool? spawnTool;
     public LayerMask beamLayer;
     public float maxMouseSpeed = 200f;

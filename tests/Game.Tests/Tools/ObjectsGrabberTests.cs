@@ -288,7 +288,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Frame(2);
         Assert.True(_f.Grabber.IsGrabberFree);
         Assert.True(CanOpen(_f.RagdollWheel));
-        Assert.True(_f.ItemWheel.CanBeOpened);
+        Assert.True(CanOpen(_f.ItemWheel));
         Assert.DoesNotContain(_f.Scene.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -326,7 +326,7 @@ public sealed class ObjectsGrabberTests : IDisposable
         _f.Frame();
 
         Assert.True(CanOpen(_f.RagdollWheel));
-        Assert.True(_f.ItemWheel.CanBeOpened);
+        Assert.True(CanOpen(_f.ItemWheel));
         Assert.True(_f.Grabber.IsGrabberFree);
     }
 

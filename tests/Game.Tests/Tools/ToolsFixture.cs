@@ -17,7 +17,8 @@ using Content.Scenes;
 using Content.Weapons;
 using Interfaces;
 using Items.BaseBehaviour;
-using Pending;
+using UI.CreateObjectMenu.Cells;
+using UI.ItemActionWheel;
 using UI.Shooting;
 using UI.ActionWheelMenu;
 using Tools;
@@ -172,8 +173,11 @@ internal sealed class ToolsFixture : IDisposable
     {
         var rect = Rect(canvas, entry.Name + " Cell", at, new Vector2(80f, 80f));
         rect.SceneObject.AddComponent<Image>();
+        rect.SceneObject.AddComponent<Button>();
+        var icon = Rect(rect.SceneObject, "Icon", Vector2.Zero, new Vector2(60f, 60f));
         var cell = rect.SceneObject.AddComponent<ObjectCell_UI>();
-        cell.CurrentSpawnItemData = entry;
+        cell.cellIcon = icon.SceneObject.AddComponent<Image>();
+        cell.SetupCell(entry);
         return cell;
     }
 
@@ -237,7 +241,7 @@ internal sealed class ToolsFixture : IDisposable
         installers.AddComponent<InputInstaller>().joystick = Joystick;
 
         RagdollWheel = RagdollWheelSetup.Build(canvas).GetComponent<ActionWheelMenu_UI>()!;
-        ItemWheel = s.CreateObject("Item Wheel").AddComponent<ItemActionWheel_UI>();
+        ItemWheel = PropWheelSetup.Build(canvas).GetComponent<ItemActionWheel_UI>()!;
         Shooting = ShootingControlsSetup.Build(canvas);
         Grid = s.CreateObject("Grid").AddComponent<StepCounter>();
 

@@ -1,13 +1,18 @@
 using System.Numerics;
+using Content;
+using Content.Props;
 using Content.Ragdolls;
 using Content.Scenes;
 using Engine;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
+using Game.Tests.Items;
 using Game.Tests.Ragdolls;
 using Game.Tests.Weapons;
+using Items.BaseBehaviour;
 using UI.ActionWheelMenu;
+using UI.ItemActionWheel;
 using UI.Shooting;
 using Weapon;
 
@@ -94,6 +99,24 @@ public sealed class SandboxControlsTests : IDisposable
         _touch.Frames(1);
 
         Assert.False(root.Exists());
+        _touch.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AHoldOnAPropOpensThePropWheelAboveIt()
+    {
+        var at = Feet + new Vector2(2f, 0.5f);
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_scene, new PropEntries(new ContentLibrary()).Crate, at);
+        _touch.Seconds(1f);
+        var view = _scene.Track<ItemActionWheel_UI>()[0];
+
+        _touch.Hold(_touch.Screen(crate.Transform.Position), 0.7f);
+        _touch.Release();
+        _touch.Seconds(0.3f);
+
+        Assert.True(view.IsOpen);
+        Assert.Equal(Vector3.One with { Z = 0f }, view.wheelMenuTransform.Transform.LocalScale);
+        Assert.True(view.wheelMenuTransform.Position.Y > _touch.Screen(crate.Transform.Position).Y + 50f);
         _touch.AssertNoErrors();
     }
 }

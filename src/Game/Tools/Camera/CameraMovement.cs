@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Extensions;
-using Pending;
 using Tools.Spawning;
 using UI.Shooting;
 

@@ -9,7 +9,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Interfaces;
-using Pending;
+using UI.CreateObjectMenu.Cells;
 
 namespace Tools.Spawning;
 

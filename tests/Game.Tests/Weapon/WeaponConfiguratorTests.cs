@@ -1,0 +1,94 @@
+using System.Numerics;
+using Content.Ragdolls;
+using Content.Weapons;
+using Data;
+using Engine;
+using Engine.Physics;
+using Interfaces;
+using Tools.Weapon;
+using Weapon;
+
+namespace Game.Tests.Weapons;
+
+/// <summary>The weapon configurator and the shipped weapon entries.</summary>
+public sealed class WeaponConfiguratorTests : IDisposable
+{
+    private readonly WeaponArena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    public static TheoryData<string> Entries => new(WeaponEntries.All(WeaponArena.Library).Select(e => e.Name));
+
+    private static SpawnItemData Entry(string name) => WeaponEntries.All(WeaponArena.Library).Single(e => e.Name == name);
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_spawned_weapon_shows_its_entrys_icon_flat_and_reports_its_kind_and_root(string name)
+    {
+        var entry = Entry(name);
+        var weapon = _arena.SpawnWeapon<WeaponBase>(entry, new Vector2(0f, 5f));
+        var configurator = weapon.GetComponent<WeaponConfigurator>()!;
+
+        Assert.Same(entry.ItemSpriteSettings.ItemIcon, weapon.weaponSpriteRenderer!.Sprite);
+        Assert.Equal(0f, weapon.weaponSpriteRenderer.Transform.LocalScale.Z);
+        Assert.Equal(SpawnObjectType.Weapon, configurator.GetSpawnObjectType());
+        Assert.Same(weapon.SceneObject, configurator.GetSceneObject());
+        Assert.Equal(entry.SpawnWeaponData!.WeaponSettings.ProjectileDamage, weapon.Damage);
+        Assert.Equal(entry.SpawnWeaponData.WeaponSettings.ColliderSize, weapon.WeaponCollider!.Size);
+    }
+
+    [Fact]
+    public void Configure_with_no_entry_changes_nothing_and_destruction_is_reported_once_with_the_configurator()
+    {
+        var root = _arena.Scene.Instantiate(WeaponArena.Sword.ObjectToSpawn!);
+        var configurator = root.GetComponent<WeaponConfigurator>()!;
+        var reports = new List<ISpawnable>();
+        configurator.OnObjectDestroy.Subscribe(root, reports.Add);
+
+        configurator.Configure(null);
+        Assert.Equal(SpawnObjectType.Ragdoll, configurator.GetSpawnObjectType());
+        Assert.Null(root.GetComponent<WeaponBase>()!.WeaponCollider);
+        root.Destroy();
+        root.Destroy();
+        _arena.Loop.RunFrame(1f / 120f);
+
+        Assert.Equal([configurator], reports);
+    }
+
+    [Fact]
+    public void Every_weapon_entry_passes_the_catalogue_check()
+    {
+        var entries = WeaponEntries.All(WeaponArena.Library).ToList();
+
+        var loaded = CatalogueLoader.Load(_arena.Scene, entries);
+
+        Assert.Equal(entries, loaded);
+        Assert.Empty(_arena.Scene.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("Weapon Pistol", true)]
+    [InlineData("Weapon Pistol", false)]
+    [InlineData("Weapon Rifle", true)]
+    [InlineData("Weapon Rifle", false)]
+    [InlineData("Weapon Rocket Launcher", true)]
+    [InlineData("Weapon Rocket Launcher", false)]
+    public void A_held_guns_muzzle_is_clear_of_its_holders_body_and_ahead_of_it(string name, bool facingRight)
+    {
+        var ragdoll = _arena.SpawnRagdoll(0f);
+        _arena.Loop.RunSeconds(0.3f);
+        var gun = _arena.SpawnWeapon<ShootableWeapon>(Entry(name), new Vector2(0f, 5f));
+        _arena.GiveTo(WeaponArena.Hand(ragdoll), gun);
+        ragdoll.Controller.SetSpritesFlip(facingRight);
+        _arena.Loop.RunSeconds(0.3f);
+
+        var muzzle = gun.muzzle!.Position.XY();
+        var near = new List<Collider2D>();
+        _arena.Scene.Physics().OverlapCircleAll(muzzle, 0.1f, near, LayerMask.Of(RagdollLayers.Body));
+        var chest = ragdoll.Parts.Single(p => p.Name == RagdollBody.Chest).Transform.Position;
+
+        Assert.Empty(near);
+        Assert.True((muzzle.X - chest.X) * (facingRight ? 1f : -1f) > 0.4f, $"muzzle {muzzle}, chest {chest}");
+        Assert.InRange(muzzle.Y, 0.9f, 1.6f);
+    }
+}
