@@ -2,8 +2,8 @@ using Data;
 using Engine;
 using Interfaces;
 using Ragdoll.Controller;
-using Utils = Tools.StaticUtils.StaticUtils;
 using UI.ActionWheelMenu;
+using Utils = Tools.StaticUtils.StaticUtils;
 
 namespace Collections;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using UI.ActionWheelMenu;
 using Ragdoll.Controller;
 using Ragdoll.Health;
+using UI.ActionWheelMenu;
 
 namespace Game.Tests.Tools;
 
