@@ -83,9 +83,20 @@ public sealed class PlayDriver : IDisposable
     /// <summary>A left click on an interface element.</summary>
     public void Click(Component element) => Click(Centre(element));
 
+    /// <summary>
+    /// Brings the mouse to a point and rests it there for a frame before anything is pressed, as a hand does: a
+    /// pointer that jumps reads as a flick, and a flick on a ragdoll knocks it off balance.
+    /// </summary>
+    public void Point(Vector2 screen)
+    {
+        Input.Move(screen);
+        Frames(1);
+    }
+
     /// <summary>Presses the left button in one frame and releases it in the next.</summary>
     public void Click(Vector2 screen)
     {
+        Point(screen);
         Input.Press(screen);
         Frames(1);
         Input.Release(screen);
@@ -102,6 +113,7 @@ public sealed class PlayDriver : IDisposable
     /// <summary>A right click: the desktop's second finger that the system cancels.</summary>
     public void RightClick(Vector2 screen)
     {
+        Point(screen);
         Input.Click(screen, button: 1);
         Frames(1);
     }
@@ -109,6 +121,7 @@ public sealed class PlayDriver : IDisposable
     /// <summary>Presses the left button and keeps it still for the given time; the button stays down.</summary>
     public void Hold(Vector2 screen, float seconds)
     {
+        Point(screen);
         Input.Press(screen);
         Seconds(seconds);
     }
@@ -122,6 +135,7 @@ public sealed class PlayDriver : IDisposable
     /// <summary>Presses, then moves in even steps to the end point over the given frames; the button stays down.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)
     {
+        Point(from);
         Input.Press(from);
         Frames(1);
         for (var i = 1; i <= frames; i++)
@@ -131,11 +145,21 @@ public sealed class PlayDriver : IDisposable
         }
     }
 
-    /// <summary>A drag released where it ends, carrying its last frame's motion.</summary>
+    /// <summary>
+    /// Lets go of the button in a frame that still moves the pointer there: a lifted finger counts in its own frame,
+    /// and the frame after it ends the drag.
+    /// </summary>
+    public void LetGoAt(Vector2 screen)
+    {
+        Input.Release(screen);
+        Frames(2);
+    }
+
+    /// <summary>A drag in even steps let go in its last one, so that it throws with that step's motion.</summary>
     public void Fling(Vector2 from, Vector2 to, int frames)
     {
-        Drag(from, to, frames);
-        Release();
+        Drag(from, Vector2.Lerp(from, to, (frames - 1) / (float)frames), frames - 1);
+        LetGoAt(to);
     }
 
     /// <summary>Turns the mouse wheel with the pointer resting at a screen point.</summary>

@@ -39,7 +39,7 @@ public sealed class SpawningPlayTests : IDisposable
         switch (entry.CurrentSpawnObjectType)
         {
             case SpawnObjectType.Ragdoll:
-                AssertStanding(root.GetComponent<RagdollController>()!);
+                root.GetComponent<RagdollController>()!.AssertStanding();
                 break;
             case SpawnObjectType.Item:
                 AssertLyingOnTheGround(root.GetComponent<ItemBehaviour>()!);
@@ -72,16 +72,6 @@ public sealed class SpawningPlayTests : IDisposable
         _play.AssertNoErrors();
     }
 
-    private static void AssertStanding(RagdollController ragdoll)
-    {
-        var head = Part(ragdoll, "Head");
-        var hips = Part(ragdoll, "Hips");
-        Assert.False(ragdoll.IsRagdollFall);
-        Assert.True(head.Y > MapLayout.GroundTop + 1.5f, $"head at {head.Y}");
-        Assert.True(head.Y > hips.Y + 0.4f);
-        Assert.True(MathF.Abs(head.X - hips.X) < 0.25f, $"head at {head.X}, hips at {hips.X}");
-    }
-
     private static void AssertLyingOnTheGround(ItemBehaviour prop)
     {
         var body = prop.GetRigidbody()!;
@@ -89,7 +79,4 @@ public sealed class SpawningPlayTests : IDisposable
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
         Assert.InRange(bottom, MapLayout.GroundTop - 0.05f, MapLayout.GroundTop + 0.05f);
     }
-
-    private static Vector2 Part(RagdollController ragdoll, string name) =>
-        ragdoll.RagdollRigidbodies.Single(b => b.SceneObject.Name == name).Position;
 }
