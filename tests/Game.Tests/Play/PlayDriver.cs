@@ -9,6 +9,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Fixtures;
 using Interfaces;
+using Ragdoll.Controller;
 using UI.ActionWheelMenu;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;
@@ -205,7 +206,8 @@ public sealed class PlayDriver : IDisposable
     {
         var cell = ShowCell(entry);
         var count = Registry.SpawnedItems.Count;
-        Fling(Centre(cell), Screen(world), DragFrames);
+        Drag(Centre(cell), Screen(world), DragFrames);
+        LetGoAt(Screen(world));
         Assert.Equal(count + 1, Registry.SpawnedItems.Count);
         return Registry.SpawnedItems[^1];
     }
@@ -213,6 +215,24 @@ public sealed class PlayDriver : IDisposable
     /// <summary>Spawns from the cell and answers the given component of the spawned object's root.</summary>
     public T SpawnFromCell<T>(SpawnItemData entry, Vector2 world)
         where T : Component => SpawnFromCell(entry, world).GetSceneObject().GetComponent<T>()!;
+
+    /// <summary>Spawns a ragdoll just above the ground and lets it land and find its balance.</summary>
+    public RagdollController SpawnRagdoll(string name, Vector2 feet)
+    {
+        var ragdoll = SpawnFromCell<RagdollController>(Entry(name), feet + new Vector2(0f, 0.2f));
+        Seconds(1.5f);
+        return ragdoll;
+    }
+
+    /// <summary>Opens the ragdoll's wheel with a double click on its hips and clicks one of its orders.</summary>
+    public void Order(RagdollController ragdoll, Button order)
+    {
+        DoubleClick(Screen(ragdoll.Hips()));
+        Seconds(0.4f);
+        Assert.True(RagdollWheel.IsOpen);
+        Click(order);
+        Assert.False(RagdollWheel.IsOpen);
+    }
 
     public SpawnItemData Entry(string objectName) => Parts.Catalogue.Single(e => e.ObjectName == objectName);
 

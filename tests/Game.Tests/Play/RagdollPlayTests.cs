@@ -50,12 +50,12 @@ public sealed class RagdollPlayTests : IDisposable
         var ragdoll = SpawnStanding("Worker", _play.Ground);
         var start = ragdoll.Hips().X;
 
-        Order(ragdoll, _play.RagdollWheel.GoForwardButton);
+        _play.Order(ragdoll, _play.RagdollWheel.GoForwardButton);
         _play.Seconds(3f);
         Assert.True(ragdoll.Movement.IsMove);
         Assert.True(ragdoll.Hips().X < start - 1f, $"walked from {start} to {ragdoll.Hips().X}");
 
-        Order(ragdoll, _play.RagdollWheel.StayIdleButton);
+        _play.Order(ragdoll, _play.RagdollWheel.StayIdleButton);
         _play.Seconds(1f);
         var stopped = ragdoll.Hips().X;
         _play.Seconds(2f);
@@ -72,7 +72,7 @@ public sealed class RagdollPlayTests : IDisposable
         var joystick = _play.Interface.Joystick.SceneObject;
         var giveBack = _play.RagdollWheel.ClearJoystickButton;
 
-        Order(ragdoll, _play.RagdollWheel.GetControlButton);
+        _play.Order(ragdoll, _play.RagdollWheel.GetControlButton);
         Assert.True(joystick.ActiveInHierarchy);
         Assert.True(giveBack.SceneObject.ActiveInHierarchy);
 
@@ -102,7 +102,7 @@ public sealed class RagdollPlayTests : IDisposable
         var fighter = SpawnStanding("Boxer", _play.Ground);
         var victim = SpawnStanding("Worker", _play.Ground + new Vector2(-3f, 0f));
 
-        Order(fighter, _play.RagdollWheel.ActivateAgression);
+        _play.Order(fighter, _play.RagdollWheel.ActivateAgression);
         Assert.True(fighter.Attack.IsAttackedObjectNotEmpty());
         _play.Seconds(6f);
 
@@ -118,11 +118,11 @@ public sealed class RagdollPlayTests : IDisposable
         var sprites = ragdoll.SceneObject.GetComponentsInHierarchy<SpriteRenderer>();
         Assert.False(ragdoll.IsFlip);
 
-        Order(ragdoll, _play.RagdollWheel.FlipButton);
+        _play.Order(ragdoll, _play.RagdollWheel.FlipButton);
         Assert.True(ragdoll.IsFlip);
         Assert.All(sprites, s => Assert.True(s.FlipX, s.SceneObject.Name));
 
-        Order(ragdoll, _play.RagdollWheel.FlipButton);
+        _play.Order(ragdoll, _play.RagdollWheel.FlipButton);
         Assert.False(ragdoll.IsFlip);
         Assert.All(sprites, s => Assert.False(s.FlipX, s.SceneObject.Name));
         _play.AssertNoErrors();
@@ -133,7 +133,7 @@ public sealed class RagdollPlayTests : IDisposable
     {
         var ragdoll = SpawnStanding("Worker", _play.Ground);
 
-        Order(ragdoll, _play.RagdollWheel.DeleteButton);
+        _play.Order(ragdoll, _play.RagdollWheel.DeleteButton);
 
         Assert.False(ragdoll.Exists());
         Assert.Empty(_play.Registry.SpawnedItems);
@@ -147,7 +147,7 @@ public sealed class RagdollPlayTests : IDisposable
     {
         var ragdolls = new[] { -3f, 0f, 3f }.Select(x => SpawnStanding(x == 0f ? "Boxer" : "Worker", _play.Ground + new Vector2(x, 0f))).ToList();
 
-        Order(ragdolls[1], _play.RagdollWheel.AllFightButton);
+        _play.Order(ragdolls[1], _play.RagdollWheel.AllFightButton);
 
         Assert.All(ragdolls, r => Assert.True(r.Attack.IsAttackedObjectNotEmpty()));
         _play.Seconds(6f);
@@ -157,20 +157,9 @@ public sealed class RagdollPlayTests : IDisposable
 
     private int Punches() => _play.Parts.Library.Sounds.PunchHits.Sum(_play.Audio.CountPlays);
 
-    /// <summary>Opens the wheel with a double click on the ragdoll's hips and clicks one of its orders.</summary>
-    private void Order(RagdollController ragdoll, Button order)
-    {
-        _play.DoubleClick(_play.Screen(ragdoll.Hips()));
-        _play.Seconds(0.4f);
-        Assert.True(_play.RagdollWheel.IsOpen);
-        _play.Click(order);
-        Assert.False(_play.RagdollWheel.IsOpen);
-    }
-
     private RagdollController SpawnStanding(string name, Vector2 feet)
     {
-        var ragdoll = _play.SpawnFromCell<RagdollController>(_play.Entry(name), feet + new Vector2(0f, 0.2f));
-        _play.Seconds(1.5f);
+        var ragdoll = _play.SpawnRagdoll(name, feet);
         ragdoll.AssertStanding();
         return ragdoll;
     }
