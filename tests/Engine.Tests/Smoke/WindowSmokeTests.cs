@@ -61,6 +61,10 @@ public class WindowSmokeTests
         var ground = image.GetPixel(640, 20);
         Assert.True(sky.B > sky.R, $"no sky at the top of the view: {sky}");
         Assert.True(ground.R > ground.B, $"no ground at the bottom of the view: {ground}");
+
+        // the interface lies over it, scaled to the window: the catalogue's open button in the top-left corner
+        var openButton = image.GetPixel(24, 666);
+        Assert.True(openButton.R > openButton.B + 40, $"no catalogue button in the top-left corner: {openButton}");
     }
 
     [Fact]
