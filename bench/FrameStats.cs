@@ -1,37 +1,37 @@
-using System.Diagnostics;
-using Engine;
-
 namespace Bench;
 
-/// <summary>Times steady-state frames of a loop: per-frame cost (median, p95, max) and bytes allocated per frame on this thread.</summary>
+/// <summary>Warm-code frame figures of a loop, three runs in one invocation, printed as one table.</summary>
 public static class FrameStats
 {
     public const float FrameSeconds = 1f / 120f;
+    public const int Runs = 3;
 
-    public static void Measure(FrameLoop loop, int warmupFrames = 600, int frames = 2400)
+    public const string Header =
+        "run | step frames ms: median    p95     max | other frames ms: median    p95     max | all p95 ms | library ms/step | frame/library | B/frame ours | B/frame library | JIT methods";
+
+    /// <summary>Settles the JIT on the loop itself, then measures <see cref="Runs"/> runs of <paramref name="frames"/> frames.</summary>
+    public static void Measure(Engine.FrameLoop loop, int frames = 2400)
     {
-        loop.RunFrames(warmupFrames, FrameSeconds);
+        void Frame() => loop.RunFrame(FrameSeconds);
+        var warmUp = JitSettle.Run(Frame, minFrames: 600);
+        Console.WriteLine($"warm-up: {warmUp} frames, until the JIT had been quiet for a second");
+        Console.WriteLine(Header);
+        for (var run = 1; run <= Runs; run++)
+        {
+            Collect();
+            JitSettle.Wait();
+            Console.WriteLine(Line($"{run,3}", FrameRun.Measure(loop.Scene, frames, Frame)));
+        }
+    }
+
+    public static string Line(string label, FrameRun run) =>
+        $"{label} | {"",15}{run.StepFrames,-23} | {"",16}{run.OtherFrames,-23} | {run.AllP95,10:F3} | {run.LibraryMsPerStep,15:F3} | {run.FrameToLibrary,13:F2} | " +
+        $"{run.BytesPerFrameOutsideLibrary,12:F0} | {run.LibraryBytesPerFrame,15:F0} | {run.MethodsCompiled,11}";
+
+    public static void Collect()
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-
-        var ticks = new long[frames];
-        var bytes = new long[frames];
-        for (var i = 0; i < frames; i++)
-        {
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            loop.RunFrame(FrameSeconds);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        }
-
-        Array.Sort(ticks);
-        double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
-        var budget = 1000.0 / 120.0;
-        var median = Ms(ticks[frames / 2]);
-        Console.WriteLine($"frames measured: {frames} after {warmupFrames} warm-up frames");
-        Console.WriteLine($"per frame: median {median:F4} ms, p95 {Ms(ticks[(int)(frames * 0.95)]):F4} ms, max {Ms(ticks[^1]):F4} ms ({median / budget:P1} of a 120 fps frame)");
-        Console.WriteLine($"allocated: {bytes.Average():F1} bytes/frame on average, {bytes.Max()} bytes in the worst frame, {bytes.Count(b => b > 0)} frames allocated");
     }
 }

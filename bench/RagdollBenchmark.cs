@@ -1,68 +1,69 @@
-using System.Diagnostics;
 using Content;
 using Content.Ragdolls;
-using Engine;
+using Data;
 
 namespace Bench;
 
 /// <summary>
-/// 10, 50 and 100 ragdolls fighting in pairs, headless at 120 frames per second: frame time (median, 95th
-/// percentile), the whole frame against the physics stage of the same frames, and bytes allocated per frame.
+/// 10, 50 and 100 ragdolls fighting in pairs, headless at 120 frames per second, each frame the game's own: the loop
+/// and the draw list of a camera that shows every ragdoll. Throwaway runs of the same scene warm the code first;
+/// then three runs, each on a fresh scene, report step frames and other frames apart.
 /// </summary>
 public sealed class RagdollBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 240;
     private const int MeasuredFrames = 1200;
+    private const double FrameBudgetMs = 1000.0 / 120.0;
+    private const int QuietMethods = 10;
+    private const int MaxTries = 8;
 
     public string Name => "ragdolls";
 
-    public string Description => "10, 50 and 100 ragdolls fighting in pairs: frame cost, frame/physics ratio, allocation";
+    public string Description => "10, 50 and 100 ragdolls fighting in pairs, with the draw list: step and other frames, three runs";
 
     public void Run()
     {
         var library = new ContentLibrary();
         var worker = RagdollEntries.Worker(library);
         var boxer = RagdollEntries.Boxer(library);
-        Console.WriteLine("ragdolls | frame median ms | frame p95 ms | physics median ms | frame/physics | bytes/frame | of which physics");
         foreach (var count in new[] { 10, 50, 100 })
-            Measure(count, worker, boxer);
-    }
-
-    private static void Measure(int count, Data.SpawnItemData worker, Data.SpawnItemData boxer)
-    {
-        using var scene = new Scene(seed: 5);
-        var loop = new FrameLoop(scene);
-        var clock = PhysicsStageClock.Around(scene);
-        RagdollFight.AddGround(scene, count * RagdollFight.PairSpacing + 40f);
-        RagdollFight.SpawnPairs(scene, count / 2, worker, boxer);
-        loop.RunFrames(WarmUpFrames, FrameStats.FrameSeconds);
-        GC.Collect();
-
-        var frames = new double[MeasuredFrames];
-        var physics = new double[MeasuredFrames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var physicsAllocatedBefore = clock.AllocatedBytes;
-        for (var i = 0; i < MeasuredFrames; i++)
         {
-            var physicsBefore = clock.Elapsed;
-            var start = Stopwatch.GetTimestamp();
-            loop.RunFrame(FrameStats.FrameSeconds);
-            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            physics[i] = (clock.Elapsed - physicsBefore).TotalMilliseconds;
-        }
+            var (_, warmUpRuns) = WarmRun(count, worker, boxer);
+            Console.WriteLine($"-- {count} ragdolls, after {warmUpRuns} throwaway runs of the same fight (the last compiled under {QuietMethods} methods)");
+            Console.WriteLine(FrameStats.Header + " | quads | runs thrown away");
+            var runs = new List<FrameRun>();
+            for (var run = 1; run <= FrameStats.Runs; run++)
+            {
+                var (result, tries) = WarmRun(count, worker, boxer);
+                runs.Add(result);
+                Console.WriteLine($"{FrameStats.Line($"{run,3}", result)} | {result.Quads,5} | {tries - 1}");
+            }
 
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
-        var physicsBytes = (clock.AllocatedBytes - physicsAllocatedBefore) / (double)MeasuredFrames;
-        var frameMedian = Percentile(frames, 0.5);
-        var physicsMedian = Percentile(physics, 0.5);
-        var ratio = frames.Sum() / Math.Max(physics.Sum(), 1e-9);
-        Console.WriteLine($"{count,8} | {frameMedian,15:F3} | {Percentile(frames, 0.95),12:F3} | {physicsMedian,17:F3} | {ratio,13:F2} | {bytes,11:F0} | {physicsBytes,16:F0}");
+            var worstP95 = runs.Max(r => r.AllP95);
+            var worstRatio = runs.Max(r => r.FrameToLibrary);
+            var worstBytes = runs.Max(r => r.BytesPerFrameOutsideLibrary);
+            Console.WriteLine($"   worst of {FrameStats.Runs}: all-frames p95 {worstP95:F3} ms ({(worstP95 <= FrameBudgetMs ? "within" : "over")} {FrameBudgetMs:F2}), " +
+                $"frame/library {worstRatio:F2} ({(worstRatio <= 1.3 ? "within" : "over")} 1.3), {worstBytes:F0} B/frame outside the library");
+        }
     }
 
-    private static double Percentile(double[] values, double p)
+    /// <summary>
+    /// Runs the fight on fresh scenes until one run compiles next to nothing, and answers that run: paths taken a few
+    /// times per fight (a death, a fade) reach their tier-up only after several fights, and on one core the
+    /// background JIT would run inside the measured frames.
+    /// </summary>
+    private static (FrameRun Run, int Tries) WarmRun(int count, SpawnItemData worker, SpawnItemData boxer)
     {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+        for (var tries = 1; ; tries++)
+        {
+            using var fight = FightScene.Start(count, worker, boxer);
+            fight.Loop.RunFrames(WarmUpFrames, FrameStats.FrameSeconds);
+            FrameStats.Collect();
+            JitSettle.Wait();
+            var run = FrameRun.Measure(fight.Scene, MeasuredFrames, fight.Frame);
+            run.Quads = fight.Quads;
+            if (run.MethodsCompiled < QuietMethods || tries == MaxTries)
+                return (run, tries);
+        }
     }
 }

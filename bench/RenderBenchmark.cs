@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Content;
+using Content.Ragdolls;
+using Content.Scenes;
 using Engine;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -8,10 +11,10 @@ using RL = Raylib_cs.Raylib;
 namespace Bench;
 
 /// <summary>
-/// CPU cost of one frame's world drawing for 1,000 and 5,000 sprites from one texture: building the sorted draw list,
-/// and (with a display) writing the vertices and uploading them. The draw calls are timed apart: under a software GL
-/// they include the pixel filling. Sprites move every frame, as bodies do; one in ten is turned
-/// about X and Y as well as Z.
+/// CPU cost of one frame's world drawing in a 1280x720 window: building the sorted draw list, and (with a display)
+/// writing the vertices and uploading them. First 1,000 and 5,000 moving sprites from one texture, all in view, one in
+/// ten turned about X and Y as well as Z; then the sandbox scene with six fighting pairs seen through its own camera,
+/// per quad drawn. The draw calls are timed apart: under a software GL they include the pixel filling.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -21,7 +24,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "CPU cost of a frame's world drawing for 1,000 and 5,000 sprites, and draw calls";
+    public string Description => "CPU cost of a frame's world drawing at 1280x720: 1,000 and 5,000 sprites, and the sandbox scene with a fight";
 
     public void Run()
     {
@@ -33,7 +36,15 @@ public sealed class RenderBenchmark : IBenchmark
         try
         {
             foreach (var count in SpriteCounts)
-                Measure(count, window);
+            {
+                using var scene = new Scene();
+                var (camera, renderers) = BuildScene(scene, count);
+                Measure($"{count,5} sprites", scene, camera, frame => Move(renderers, frame), window);
+            }
+
+            using var sandbox = new Scene(seed: 5);
+            var loop = SandboxFight(sandbox);
+            Measure("sandbox fight", sandbox, Camera.Main(sandbox)!, _ => loop.RunFrame(FrameStats.FrameSeconds), window);
         }
         finally
         {
@@ -48,22 +59,21 @@ public sealed class RenderBenchmark : IBenchmark
     private static QuadRenderer? OpenWindow()
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(64, 64, "render benchmark");
+        RL.InitWindow(1280, 720, "render benchmark");
         return RL.IsWindowReady() ? new QuadRenderer() : null;
     }
 
-    private static void Measure(int count, QuadRenderer? renderer)
+    private static void Measure(string label, Scene scene, Camera camera, Action<int> advance, QuadRenderer? renderer)
     {
-        using var scene = new Scene();
-        var (camera, renderers) = BuildScene(scene, count);
         var builder = new DrawListBuilder();
         var buildTicks = 0L;
         var prepareTicks = 0L;
         var submitTicks = 0L;
+        var quads = 0L;
         var stats = default(RenderStats);
         for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
         {
-            Move(renderers, frame);
+            advance(frame);
             var start = Stopwatch.GetTimestamp();
             var list = builder.Build(scene, camera);
             var built = Stopwatch.GetTimestamp();
@@ -86,19 +96,34 @@ public sealed class RenderBenchmark : IBenchmark
             }
 
             if (frame >= WarmUpFrames)
+            {
                 buildTicks += built - start;
+                quads += list.Count;
+            }
         }
 
         var buildMs = Milliseconds(buildTicks);
-        var line = $"render: {count,5} sprites  draw list {buildMs:0.000} ms/frame";
+        var microsecondsPerQuad = 1000.0 * MeasuredFrames / Math.Max(quads, 1);
+        var line = $"render: {label}  {quads / MeasuredFrames,5} quads  draw list {buildMs:0.000} ms/frame ({buildMs * microsecondsPerQuad:0.000} µs/quad)";
         if (renderer != null)
         {
             var prepareMs = Milliseconds(prepareTicks);
-            line += $"  vertices and upload {prepareMs:0.000} ms  total {buildMs + prepareMs:0.000} ms  draw calls {stats.DrawCalls} ({stats.Quads} quads)"
+            line += $"  vertices and upload {prepareMs:0.000} ms ({prepareMs * microsecondsPerQuad:0.000} µs/quad)  total {buildMs + prepareMs:0.000} ms  draw calls {stats.DrawCalls}"
                 + $"  [draw calls under this GL, pixel filling included: {Milliseconds(submitTicks):0.000} ms]";
         }
 
         Console.WriteLine(line);
+    }
+
+    /// <summary>The game's scene with six pairs fighting across the map, its camera where the game starts it.</summary>
+    private static FrameLoop SandboxFight(Scene scene)
+    {
+        SandboxScene.Build(scene);
+        var library = new ContentLibrary();
+        RagdollFight.SpawnPairs(scene, 6, RagdollEntries.Worker(library), RagdollEntries.Boxer(library), new Vector2(MapLayout.Centre.X, MapLayout.GroundTop));
+        var loop = new FrameLoop(scene);
+        loop.RunFrames(240, FrameStats.FrameSeconds);
+        return loop;
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredFrames;

@@ -1,3 +1,4 @@
+using Content.Blocks;
 using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
@@ -13,5 +14,6 @@ public static class SandboxCatalogue
         .. RagdollEntries.All(library),
         .. WeaponEntries.All(library),
         .. PropEntries.All(library),
+        .. BlockEntries.All(),
     ];
 }

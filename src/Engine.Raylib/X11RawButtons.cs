@@ -7,7 +7,7 @@ namespace Engine.Raylib;
 /// Every pointer press and release the X server delivers, in order, from XInput2 raw events on a connection
 /// of our own. The window's polled button state keeps only where a button is at each frame, so a click
 /// shorter than a frame (a touchpad tap, a fast click) would be lost there. A press counts when the pointer
-/// is over the window; the release of a counted press always counts, wherever the pointer went.
+/// is over the focused window; the release of a counted press always counts, wherever the pointer went.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
@@ -100,6 +100,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     private bool PointerOverWindow()
     {
+        // a click on another window lying over ours is not ours
+        if (!RL.IsWindowFocused())
+            return false;
         if (X11Native.XQueryPointer(_display, _root, out _, out _, out var x, out var y, out _, out _, out _) == 0)
             return false;
         var origin = RL.GetWindowPosition();

@@ -15,4 +15,4 @@ if (options == null)
 var startupLog = new Log { Sink = ConsoleLog.Write };
 AnalyticsInit.Activate(new LocalAnalyticsService(), startupLog);
 
-return new WindowHost(options).Run(SandboxScene.Build);
+return new WindowHost(options).Run(scene => SandboxScene.Build(scene));

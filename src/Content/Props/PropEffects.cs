@@ -203,14 +203,14 @@ public sealed class PropEffects
     private ParticleEffectSettings FireSettings() => new()
     {
         Looping = true,
-        BurstCount = 24,
-        Rate = 45f,
+        BurstCount = 30,
+        Rate = 70f,
         Lifetime = new FloatRange(0.35f, 0.7f),
         Speed = new FloatRange(0.4f, 1.1f),
         Angle = new FloatRange(70f, 110f),
-        EmitRadius = 0.22f,
+        EmitRadius = 0.26f,
         Gravity = new Vector2(0f, 1.2f),
-        StartSize = new FloatRange(0.18f, 0.3f),
+        StartSize = new FloatRange(0.26f, 0.42f),
         EndSizeFactor = 0.3f,
         StartColor = Palette.Spark,
         EndColor = Palette.FireDeep.WithAlpha(0f),

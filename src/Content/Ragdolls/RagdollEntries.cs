@@ -12,6 +12,11 @@ namespace Content.Ragdolls;
 /// <summary>The ragdolls of the catalogue: a steady worker and a quicker, harder-hitting boxer.</summary>
 public static class RagdollEntries
 {
+    private const int IconPixels = 128;
+
+    // the icon shows the figure from the head down to the hips, large enough to tell the looks apart
+    private const float IconTopShare = 0.5f;
+
     private static readonly RagdollBalanceTuning _balance = new(Force: 90f, MaxVelocity: 1f, ArmForce: 25f, ArmMaxVelocity: 6f);
 
     // the sprites vanish one after another, quickly enough that a body is gone in about five seconds
@@ -41,12 +46,13 @@ public static class RagdollEntries
     private static SpawnItemData Entry(RagdollLook look, string displayName, ContentLibrary library, MovementSettings movement, AttackSettings attack)
     {
         var sprites = new RagdollSprites(look);
+        var template = RagdollTemplate.Create(sprites, _balance, library.Sounds);
         return new SpawnItemData
         {
             Name = $"Ragdoll {look.Name}",
             CurrentSpawnObjectType = SpawnObjectType.Ragdoll,
             ObjectName = displayName,
-            ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = sprites.Icon },
+            ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = TemplateIcon.Render(template, IconPixels, $"{look.Name} Icon", IconTopShare) },
             SpawnClip = library.Sounds.Spawn,
             DragForce = 80f,
             HealthSettings = new HealthSettings
@@ -59,7 +65,7 @@ public static class RagdollEntries
                 HitBloodSprites = library.BloodSprites,
                 DeathEffect = library.Effects.Death(playOnAwake: false),
             },
-            ObjectToSpawn = RagdollTemplate.Create(sprites, _balance, library.Sounds),
+            ObjectToSpawn = template,
             SpawnRagdollData = new SpawnRagdollData
             {
                 MovementSettings = movement,

@@ -15,15 +15,11 @@ public sealed class RagdollSprites
         foreach (var part in RagdollBody.Parts)
             _parts[part.Name] = Paint(part);
         Fist = SpriteKit.Circle($"{look.Name} Fist", RagdollBody.FistRadius * 2f, ShapeStyle.Outlined(look.Skin));
-        Icon = PaintHead($"{look.Name} Icon", 0.6f);
     }
 
     public RagdollLook Look { get; }
 
     public Sprite Fist { get; }
-
-    /// <summary>The catalogue icon: the face, larger.</summary>
-    public Sprite Icon { get; }
 
     public Sprite For(BodyPartPlan part) => _parts[part.Name];
 

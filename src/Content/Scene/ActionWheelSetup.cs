@@ -6,6 +6,7 @@ internal static class ActionWheelSetup
     public static void Build(SandboxSceneParts parts)
     {
         RagdollWheelSetup.Build(parts.Interface.Root);
+        PropWheelSetup.Build(parts.Interface.Root);
         ShootingControlsSetup.Build(parts.Interface.Root);
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Content.Art;
+using Data;
 using DI.Installers;
 using Engine.UI;
 
 namespace Content.Scenes;
 
-/// <summary>The canvas, its scaled root and the on-screen joystick, hidden until a ragdoll is taken over.</summary>
+/// <summary>The canvas and its scaled root, the catalogue, the tool bar and the on-screen joystick (hidden until a ragdoll is taken over).</summary>
 internal static class InterfaceSetup
 {
-    public static SandboxInterface Build(Engine.Scene scene, InputInstaller inputInstaller)
+    public static SandboxInterface Build(Engine.Scene scene, InputInstaller inputInstaller, List<SpawnItemData> catalogue, ContentLibrary library)
     {
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
         var root = canvas.SceneObject.CreateChild("Root");
@@ -24,6 +25,8 @@ internal static class InterfaceSetup
         joystick.Snap = true;
         stick.SceneObject.SetActive(false);
         inputInstaller.joystick = joystick;
-        return new SandboxInterface(canvas, root, joystick);
+        var menu = CatalogueSetup.Build(root, catalogue, library);
+        var toolBar = ToolBarSetup.Build(root, library.Sounds.Click);
+        return new SandboxInterface(canvas, root, joystick, menu, toolBar);
     }
 }

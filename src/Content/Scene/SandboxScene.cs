@@ -8,31 +8,39 @@ namespace Content.Scenes;
 /// </summary>
 public static class SandboxScene
 {
-    public static void Build(Engine.Scene scene)
+    /// <summary>Builds the scene and hands back its parts (tests drive them).</summary>
+    public static SandboxSceneParts Build(Engine.Scene scene)
     {
         var library = new ContentLibrary();
+        SandboxSceneParts? built = null;
         scene.Build(s =>
         {
             ServicesSetup.AddStartup(s);
             var (camera, map) = WorldSetup.Build(s);
             var services = ServicesSetup.Build(s);
+            var catalogue = CatalogueLoader.Load(s, SandboxCatalogue.Entries(library));
             var parts = new SandboxSceneParts
             {
                 Scene = s,
                 Library = library,
-                Catalogue = CatalogueLoader.Load(s, SandboxCatalogue.Entries(library)),
+                Catalogue = catalogue,
                 Camera = camera,
                 Map = map,
                 AudioController = services.AudioController,
                 SpawnItemsCollectionInstaller = services.SpawnItemsCollectionInstaller,
-                Interface = InterfaceSetup.Build(s, services.InputInstaller),
+                Interface = InterfaceSetup.Build(s, services.InputInstaller, catalogue, library),
             };
 
-            // Each area adds one line here, `<Area>Setup.Build(parts);` in Content/Scene/<Area>Setup.cs,
-            // in this order: tools (camera, spawn tool, grabber, selector, registry), then the interface's
-            // pieces. Catalogue entries go to SandboxCatalogue, not here.
-            _ = parts;
+            // Each area adds one line here, `<Area>Setup.Build(parts);` in Content/Scene/<Area>Setup.cs:
+            // the wheels and shooting controls, the tools (they look at those), the grid.
+            // Catalogue entries go to SandboxCatalogue, not here.
             ActionWheelSetup.Build(parts);
+            ToolsSetup.Build(parts);
+
+            // after the grid: a block click reaches the grid before the tool bar
+            ToolBarSetup.AddToggle(parts.Interface.ToolBar);
+            built = parts;
         });
+        return built!;
     }
 }

@@ -69,9 +69,10 @@ public sealed class DrawListBuilder
         var n = 0;
         foreach (var renderer in _renderers)
         {
-            if (renderer.Sprite == null || !renderer.IsActiveAndEnabled)
+            // what cannot show is left out before sorting: off the camera's view, transparent, or edge-on
+            if (renderer.Sprite == null || !renderer.IsActiveAndEnabled || !SpriteQuad(renderer, projection, usePoses, ref _spriteQuads[n]))
                 continue;
-            _hasQuad[n] = SpriteQuad(renderer, projection, usePoses, ref _spriteQuads[n]);
+            _hasQuad[n] = true;
             n = Put(n, renderer, renderer.SortingOrder);
         }
 
@@ -143,7 +144,7 @@ public sealed class DrawListBuilder
                 continue;
             ref var slot = ref list.NextMask();
             var frame = Frame(mask.Transform, usePoses);
-            if (!frame.ToScreen(sprite.Bounds, false, projection, ref slot.Quad))
+            if (!frame.ToScreen(sprite.Bounds, false, projection, ref slot.Quad) || !projection.Shows(slot.Quad))
                 continue;
             slot.Quad.Texture = sprite.Texture;
             slot.Quad.UvMin = sprite.UvMin;
@@ -161,7 +162,7 @@ public sealed class DrawListBuilder
         if (color.A == 0)
             return false;
         var sprite = renderer.Sprite!;
-        if (!Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad))
+        if (!Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad) || !projection.Shows(quad))
             return false;
         quad.Texture = sprite.Texture;
         quad.UvMin = sprite.UvMin;
@@ -188,6 +189,8 @@ public sealed class DrawListBuilder
                 continue;
             var world = local ? transform.TransformPoint(new Vector3(p.Position, 0f)) : new Vector3(p.Position, z);
             var centre = projection.Point(world);
+            if (!projection.Shows(centre - new Vector2(half, half), centre + new Vector2(half, half)))
+                continue;
             ref var quad = ref list.Next();
             quad.Texture = sprite.Texture;
             quad.C0 = centre + new Vector2(-half, -half);

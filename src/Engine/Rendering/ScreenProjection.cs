@@ -28,4 +28,16 @@ internal readonly struct ScreenProjection
     }
 
     public Vector2 Direction(Vector3 world) => new(Vector3.Dot(world, _right), Vector3.Dot(world, _up));
+
+    /// <summary>Whether a quad can show: the box around its corners meets the screen.</summary>
+    public bool Shows(in DrawQuad quad)
+    {
+        var min = Vector2.Min(Vector2.Min(quad.C0, quad.C1), Vector2.Min(quad.C2, quad.C3));
+        var max = Vector2.Max(Vector2.Max(quad.C0, quad.C1), Vector2.Max(quad.C2, quad.C3));
+        return Shows(min, max);
+    }
+
+    /// <summary>Whether a screen box from <paramref name="min"/> to <paramref name="max"/> meets the screen.</summary>
+    public bool Shows(Vector2 min, Vector2 max) =>
+        max.X >= 0f && max.Y >= 0f && min.X <= _centre.X * 2f && min.Y <= _centre.Y * 2f;
 }

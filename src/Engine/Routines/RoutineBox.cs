@@ -49,6 +49,10 @@ internal abstract class RoutineBox
 internal sealed class RoutineBox<TStateMachine> : RoutineBox
     where TStateMachine : IAsyncStateMachine
 {
+    // a hundred walking ragdolls keep thousands of one kind in flight, and finish them in bursts: a small cap
+    // would drop boxes only to allocate them again moments later
+    private const int PoolCap = 8192;
+
     [ThreadStatic]
     private static Stack<RoutineBox<TStateMachine>>? _pool;
 
@@ -67,7 +71,7 @@ internal sealed class RoutineBox<TStateMachine> : RoutineBox
     protected override void Recycle()
     {
         StateMachine = default!;
-        if (_pool is { Count: < 256 } pool)
+        if (_pool is { Count: < PoolCap } pool)
             pool.Push(this);
     }
 

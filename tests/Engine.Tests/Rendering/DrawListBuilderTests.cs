@@ -226,4 +226,35 @@ public class DrawListBuilderTests
         Assert.Equal(new Vector2(3f, 1f), bounds.Center);
         Assert.Equal(MathF.Sqrt(2f), bounds.Size.X, 4);
     }
+
+    // a sprite, a mask and a particle of one unit share a place; only the sprite turns
+    [Theory]
+    [InlineData("inside", 0f, 0f, 0f, 2, 1)]
+    [InlineData("over the right edge", 5.4f, 0f, 0f, 2, 1)]
+    [InlineData("past the right edge", 5.6f, 0f, 0f, 0, 0)]
+    [InlineData("past the left edge", -5.6f, 2f, 0f, 0, 0)]
+    [InlineData("past the top", 0f, 5.6f, 0f, 0, 0)]
+    [InlineData("below the bottom", 1f, -5.6f, 0f, 0, 0)]
+    [InlineData("off a corner", 5.6f, 5.6f, 0f, 0, 0)]
+    [InlineData("past the edge, the sprite turned so a corner reaches in", 5.6f, 0f, 45f, 1, 0)]
+    public void OnlyWhatMeetsTheCamerasViewIsListed(string name, float x, float y, float degrees, int quads, int masks)
+    {
+        using var fixture = new RenderFixture();
+        var place = new Vector3(x, y, 0f);
+        var renderer = fixture.AddRenderer("box");
+        renderer.Transform.LocalPosition = place;
+        renderer.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        var mask = fixture.Scene.CreateObject("mask").AddComponent<SpriteMask>();
+        mask.Sprite = RenderFixture.UnitSprite("mask");
+        mask.Transform.LocalPosition = place;
+        var effect = fixture.Scene.CreateObject("sparks").AddComponent<ParticleEffect>();
+        effect.Settings = new ParticleEffectSettings { BurstCount = 1, Speed = FloatRange.Constant(0f), StartSize = FloatRange.Constant(1f), Sprite = RenderFixture.UnitSprite("spark") };
+        effect.Transform.LocalPosition = place;
+        effect.Play();
+        fixture.Loop.RunFrame(1f / 120f);
+
+        var list = fixture.Build();
+
+        Assert.True(list.Count == quads && list.MaskCount == masks, $"{name}: {list.Count} quads, {list.MaskCount} masks");
+    }
 }

@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using UI.ActionWheelMenu;
+using UI.ItemActionWheel;
 using UI.Shooting;
 
 namespace Game.Tests.UI;
@@ -30,8 +31,10 @@ public sealed class ControlsFixture : TouchDriver
             Joystick = AddJoystick(Canvas);
             s.CreateObject("Installers").AddComponent<InputInstaller>().joystick = Joystick;
             RagdollWheel = RagdollWheelSetup.Build(Canvas);
+            PropWheel = PropWheelSetup.Build(Canvas);
             Shooting = ShootingControlsSetup.Build(Canvas);
         });
+        PropView = PropWheel.GetComponent<ItemActionWheel_UI>()!;
         RagdollView = RagdollWheel.GetComponent<ActionWheelMenu_UI>()!;
         ShootingView = Shooting.GetComponent<ShootingController_UI>()!;
     }
@@ -43,6 +46,10 @@ public sealed class ControlsFixture : TouchDriver
     public ActionWheelMenu RagdollWheel { get; private set; } = null!;
 
     public ActionWheelMenu_UI RagdollView { get; private set; } = null!;
+
+    public ItemActionWheel PropWheel { get; private set; } = null!;
+
+    public ItemActionWheel_UI PropView { get; private set; } = null!;
 
     public ShootingController Shooting { get; private set; } = null!;
 

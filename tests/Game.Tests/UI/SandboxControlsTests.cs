@@ -1,13 +1,18 @@
 using System.Numerics;
+using Content;
+using Content.Props;
 using Content.Ragdolls;
 using Content.Scenes;
 using Engine;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
+using Game.Tests.Items;
 using Game.Tests.Ragdolls;
 using Game.Tests.Weapons;
+using Items.BaseBehaviour;
 using UI.ActionWheelMenu;
+using UI.ItemActionWheel;
 using UI.Shooting;
 using Weapon;
 
@@ -37,6 +42,9 @@ public sealed class SandboxControlsTests : IDisposable
         var view = _scene.Track<ActionWheelMenu_UI>()[0];
         var closedPosition = TouchDriver.ScreenOf(view.FlipButton);
 
+        // the mouse comes to rest before each press: a press that jumps there is a fling to the grabber
+        _touch.Input.Move(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
+        _touch.Frames(1);
         _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
         _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
         _touch.Seconds(0.5f);
@@ -46,6 +54,8 @@ public sealed class SandboxControlsTests : IDisposable
         Assert.True(Vector2.Distance(anchor, view.wheelMenuTransform.Position) < 1f);
         Assert.NotEqual(closedPosition, TouchDriver.ScreenOf(view.FlipButton));
 
+        _touch.Input.Move(TouchDriver.ScreenOf(view.FlipButton));
+        _touch.Frames(1);
         _touch.Tap(view.FlipButton);
 
         Assert.True(ragdoll.IsFlip);
@@ -89,6 +99,24 @@ public sealed class SandboxControlsTests : IDisposable
         _touch.Frames(1);
 
         Assert.False(root.Exists());
+        _touch.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AHoldOnAPropOpensThePropWheelAboveIt()
+    {
+        var at = Feet + new Vector2(2f, 0.5f);
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_scene, new PropEntries(new ContentLibrary()).Crate, at);
+        _touch.Seconds(1f);
+        var view = _scene.Track<ItemActionWheel_UI>()[0];
+
+        _touch.Hold(_touch.Screen(crate.Transform.Position), 0.7f);
+        _touch.Release();
+        _touch.Seconds(0.3f);
+
+        Assert.True(view.IsOpen);
+        Assert.Equal(Vector3.One with { Z = 0f }, view.wheelMenuTransform.Transform.LocalScale);
+        Assert.True(view.wheelMenuTransform.Position.Y > _touch.Screen(crate.Transform.Position).Y + 50f);
         _touch.AssertNoErrors();
     }
 }

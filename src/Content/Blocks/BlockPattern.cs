@@ -1,0 +1,11 @@
+namespace Content.Blocks;
+
+internal enum BlockPattern
+{
+    Planks,
+    Bricks,
+    Cobbles,
+    Plate,
+    Pane,
+    Turf,
+}
