@@ -149,12 +149,7 @@ public sealed class SandboxToolsTests : IDisposable
         Assert.Empty(Registry.SpawnedItems);
     }
 
-    private SceneObject Spawn(SpawnItemData entry, Vector2 at)
-    {
-        var root = _game.Scene.Container.Instantiate(entry.ObjectToSpawn!, new Vector3(at, 0f), Quaternion.Identity);
-        root.GetComponent<ISpawnable>()!.Configure(entry);
-        return root;
-    }
+    private SceneObject Spawn(SpawnItemData entry, Vector2 at) => _game.Scene.Spawn(entry, at);
 
     private ObjectCell_UI OpenCatalogueCell(SpawnObjectType kind)
     {
