@@ -35,6 +35,7 @@ public static class SandboxScene
             // tools (camera, spawn tool, grabber, selector, registry), the grid, the wheels and shooting controls.
             // Catalogue entries go to SandboxCatalogue, not here.
             ActionWheelSetup.Build(parts);
+            GridSetup.Build(parts);
 
             // after the grid: a block click reaches the grid before the tool bar
             ToolBarSetup.AddToggle(parts.Interface.ToolBar);
