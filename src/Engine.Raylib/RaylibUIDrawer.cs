@@ -11,7 +11,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws every canvas after the world, bottom first: images as quads through their rectangle's full
-/// transform (a plain colour when they have no sprite), text in raylib's default font.
+/// transform (a plain colour when they have no sprite), text in the interface's font.
 /// </summary>
 public sealed class RaylibUIDrawer : IOverlayDrawer
 {
@@ -75,15 +75,15 @@ public sealed class RaylibUIDrawer : IOverlayDrawer
         var size = text.MeasuredSize;
         var topLeft = Vector2.Transform(text.LocalTextOrigin + new Vector2(0f, size.Y), matrix);
         var rotation = -MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI;
-        var fontSize = text.FontSize * scale;
+        var fontSize = text.DrawnFontSize * scale;
         RaylibApi.DrawTextPro(
-            RaylibApi.GetFontDefault(),
+            UIFont.Current,
             text.Value,
             new Vector2(topLeft.X, screenHeight - topLeft.Y),
             Vector2.Zero,
             rotation,
             fontSize,
-            RaylibTextMeasurer.Spacing(fontSize),
+            UIFont.Spacing(fontSize),
             ToRaylib(colour));
     }
 

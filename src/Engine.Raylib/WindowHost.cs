@@ -86,6 +86,7 @@ public sealed class WindowHost
             input.Dispose();
             renderer.Dispose();
             RaylibTextures.UnloadAll();
+            UIFont.Unload();
             audio.Dispose();
             if (RL.IsAudioDeviceReady())
                 RL.CloseAudioDevice();

@@ -13,7 +13,8 @@ public static class TemplateIcon
 {
     private const float Margin = 0.06f;
 
-    public static Sprite Render(ObjectTemplate template, int pixels, string name)
+    /// <summary>Frames the whole picture, or only its top <paramref name="topShare"/> of the height (a figure's upper body).</summary>
+    public static Sprite Render(ObjectTemplate template, int pixels, string name, float topShare = 1f)
     {
         var renderers = new List<SpriteRenderer>();
         var previous = Engine.Scene.Current;
@@ -33,6 +34,7 @@ public static class TemplateIcon
         if (renderers.Count == 0)
             return Sprite.Create(Texture.FromImage(image, name), pixels);
         var (min, max) = WorldExtent(renderers);
+        min.Y = max.Y - (max.Y - min.Y) * Math.Clamp(topShare, 0.05f, 1f);
         var span = MathF.Max(max.X - min.X, max.Y - min.Y);
         var scale = pixels * (1f - 2f * Margin) / MathF.Max(span, 1e-4f);
         var offset = new Vector2(pixels * 0.5f) - (min + max) * 0.5f * scale;

@@ -14,6 +14,9 @@ public static class RagdollEntries
 {
     private const int IconPixels = 128;
 
+    // the icon shows the figure from the head down to the hips, large enough to tell the looks apart
+    private const float IconTopShare = 0.5f;
+
     private static readonly RagdollBalanceTuning _balance = new(Force: 90f, MaxVelocity: 1f, ArmForce: 25f, ArmMaxVelocity: 6f);
 
     // the sprites vanish one after another, quickly enough that a body is gone in about five seconds
@@ -49,7 +52,7 @@ public static class RagdollEntries
             Name = $"Ragdoll {look.Name}",
             CurrentSpawnObjectType = SpawnObjectType.Ragdoll,
             ObjectName = displayName,
-            ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = TemplateIcon.Render(template, IconPixels, $"{look.Name} Icon") },
+            ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = TemplateIcon.Render(template, IconPixels, $"{look.Name} Icon", IconTopShare) },
             SpawnClip = library.Sounds.Spawn,
             DragForce = 80f,
             HealthSettings = new HealthSettings

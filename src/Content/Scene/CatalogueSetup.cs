@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Art;
 using Data;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;
@@ -15,8 +14,8 @@ namespace Content.Scenes;
 /// </summary>
 internal static class CatalogueSetup
 {
-    private static readonly Vector2 PanelSize = new(584f, 560f);
-    private static readonly Vector2 PagesSize = new(560f, 452f);
+    private static readonly Vector2 PanelSize = new(584f, 448f);
+    private static readonly Vector2 PagesSize = new(560f, 340f);
     private static readonly Vector2 SelectorSize = new(84f, 68f);
     private static readonly Vector2 CellSize = new(100f, 100f);
     private static readonly Vector2 CornerButtonSize = new(76f, 76f);
@@ -109,7 +108,8 @@ internal static class CatalogueSetup
 
             // a prop cell makes room for its name under the icon
             item.cellIcon = ButtonKit.Icon(rect, "Icon", new Vector2(64f, 64f), new Vector2(0f, 10f));
-            var label = UIKit.Label(root, "Name", "", 16f, new Vector2(96f, 22f), Palette.White);
+            var label = UIKit.Label(root, "Name", "", 16f, new Vector2(92f, 22f), Palette.White);
+            label.ShrinkToFit = true;
             label.Rect!.Anchor = new Vector2(0.5f, 0f);
             label.Rect.AnchoredPosition = new Vector2(0f, 13f);
             item.cellNameText = label;

@@ -1,12 +1,14 @@
 using Content.Blocks;
 using Engine.Audio;
+using Tools.Cameras;
 using Tools.Grid;
 
 namespace Content.Scenes;
 
 /// <summary>
 /// The block grid over the whole map: column 0 against the left wall, row 0 on the ground, as many whole tiles as
-/// the map holds. Built before the tool bar's toggle, so a block click reaches the grid first.
+/// the map holds. Built after the camera, which switches it off during a pan, and before the tool bar's toggle, so
+/// a block click reaches the grid first.
 /// </summary>
 public static class GridSetup
 {
@@ -37,6 +39,9 @@ public static class GridSetup
         grid.gridRaycastLayers = BlockLayers.GridMask;
         grid.gridWidth = Width;
         grid.gridHeight = Height;
+        var camera = parts.Camera.GetComponent<CameraMovement>();
+        if (camera != null)
+            camera.gridController = grid;
         return grid;
     }
 }

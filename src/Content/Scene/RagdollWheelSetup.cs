@@ -22,9 +22,9 @@ public static class RagdollWheelSetup
     {
         var holder = interfaceRoot.CreateChild("Ragdoll Action Wheel");
         var wheel = WheelKit.ClosedWheel(holder, "Wheel", WheelSize);
-        var ring = wheel.SceneObject.AddComponent<Image>();
-        ring.Sprite = Ring();
-        ring.RaycastTarget = false;
+        var backdrop = wheel.SceneObject.AddComponent<Image>();
+        backdrop.Sprite = SpriteKit.Circle("Wheel Backdrop", 2f, ShapeStyle.Flat(Palette.Panel.WithAlpha(0.35f)));
+        backdrop.RaycastTarget = false;
 
         var orders = new (string Name, Sprite Icon)[]
         {
@@ -61,12 +61,5 @@ public static class RagdollWheelSetup
         logic.detectLayer = LayerMask.Of(RagdollLayers.Body);
         logic.openDelay = WheelKit.OpenDelay;
         return logic;
-    }
-
-    private static Sprite Ring()
-    {
-        var canvas = new SpriteCanvas(150, 150);
-        canvas.Circle(75f, 75f, 72f, new ShapeStyle(Palette.Panel.WithAlpha(0f)) { Outline = Palette.Panel.WithAlpha(0.45f), OutlineWidth = 26f, Shading = 0f, Highlight = 0f });
-        return canvas.ToSprite("Wheel Ring");
     }
 }

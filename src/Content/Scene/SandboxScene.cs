@@ -32,9 +32,10 @@ public static class SandboxScene
             };
 
             // Each area adds one line here, `<Area>Setup.Build(parts);` in Content/Scene/<Area>Setup.cs:
-            // tools (camera, spawn tool, grabber, selector, registry), the grid, the wheels and shooting controls.
+            // the wheels and shooting controls, the tools (they look at those), the grid.
             // Catalogue entries go to SandboxCatalogue, not here.
             ActionWheelSetup.Build(parts);
+            ToolsSetup.Build(parts);
             GridSetup.Build(parts);
 
             // after the grid: a block click reaches the grid before the tool bar

@@ -1,4 +1,5 @@
 using Content.Bodies;
+using Content.Props;
 using Content.Ragdolls;
 using Engine;
 using Engine.Physics;
@@ -21,7 +22,7 @@ public static class ProjectileTemplates
     {
         var rocket = Build<RocketProjectile>(root, WeaponSprites.Rocket);
         rocket.damageRadius = RocketBlastRadius;
-        rocket.damageLayer = LayerMask.Of(RagdollLayers.Body);
+        rocket.damageLayer = LayerMask.Of(RagdollLayers.Body, PropLayers.Prop);
     });
 
     private static T Build<T>(SceneObject root, Sprite picture)

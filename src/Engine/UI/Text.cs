@@ -14,8 +14,24 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Lets a line wider than its rectangle shrink its font until it fits; it never grows.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The font height drawn: <see cref="FontSize"/>, or less where <see cref="ShrinkToFit"/> needs it.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            var rect = Rect;
+            if (!ShrinkToFit || rect == null)
+                return FontSize;
+            var width = Scene.TextMeasurer().Measure(Value, FontSize).X;
+            return width > rect.Size.X ? FontSize * rect.Size.X / width : FontSize;
+        }
+    }
+
     /// <summary>Width and height of the text in pixels, by the scene's text measurer.</summary>
-    public Vector2 MeasuredSize => Scene.TextMeasurer().Measure(Value, FontSize);
+    public Vector2 MeasuredSize => Scene.TextMeasurer().Measure(Value, DrawnFontSize);
 
     /// <summary>The text's lower-left corner in its rectangle's local pixels (origin at the pivot).</summary>
     public Vector2 LocalTextOrigin

@@ -98,4 +98,20 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Vector2(x - 100, y - 50), text.LocalTextOrigin);
         Assert.False(text.RaycastTarget);
     }
+
+    [Theory]
+    [InlineData("hello", false, 24f)]
+    [InlineData("hello", true, 24f)]
+    [InlineData("a much longer line", true, 200f / 216f * 24f)]
+    [InlineData("a much longer line", false, 24f)]
+    public void TextShrinksToItsRectangleOnlyWhenAskedAndNeverGrows(string value, bool shrink, float drawn)
+    {
+        var rect = _ui.Box("label", new Vector2(100, 50), new Vector2(200, 100));
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 24;
+        text.ShrinkToFit = shrink;
+        Assert.Equal(drawn, text.DrawnFontSize, 3);
+        Assert.True(!shrink || text.MeasuredSize.X <= 200f + 1e-3f);
+    }
 }

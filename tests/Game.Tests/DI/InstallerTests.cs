@@ -1,3 +1,4 @@
+using Collections;
 using DI.Installers;
 using Engine;
 using Engine.Injection;
@@ -19,12 +20,12 @@ public sealed class InstallerTests : IDisposable
         Consumer? second = null;
         AudioControllerComponent? audio = null;
         Joystick? joystick = null;
-        Registry? registry = null;
+        SpawnedItemsCollection? registry = null;
         _scene.Build(s =>
         {
             audio = s.CreateObject("Sound").AddComponent<AudioControllerComponent>();
             joystick = s.CreateObject("Joystick").AddComponent<Joystick>();
-            registry = s.CreateObject("Registry").AddComponent<Registry>();
+            registry = s.CreateObject("Registry").AddComponent<SpawnedItemsCollection>();
             var installers = s.CreateObject("Installers");
             installers.AddComponent<AudioControllerInstaller>().audioController = audio;
             installers.AddComponent<InputInstaller>().joystick = joystick;
@@ -60,10 +61,6 @@ public sealed class InstallerTests : IDisposable
         Assert.Empty(_scene.Log.Lines);
     }
 
-    private sealed class Registry : Component
-    {
-    }
-
     private sealed class Consumer : Component
     {
         [Inject]
@@ -73,6 +70,6 @@ public sealed class InstallerTests : IDisposable
         public Joystick? Joystick { get; private set; }
 
         [Inject]
-        public Registry? Registry { get; private set; }
+        public SpawnedItemsCollection? Registry { get; private set; }
     }
 }

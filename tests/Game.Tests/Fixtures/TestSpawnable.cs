@@ -20,4 +20,6 @@ internal sealed class TestSpawnable : Component, ISpawnable
     public SceneObject GetSceneObject() => SceneObject;
 
     public SpawnObjectType GetSpawnObjectType() => _type;
+
+    protected override void OnDestroy() => OnObjectDestroy.Raise(this);
 }

@@ -170,4 +170,36 @@ public class PropContentTests
         Assert.All(hits, h => Assert.True(h.Damage >= health.MinCollisionVelocity * health.CollisionDamagePercent, $"{h.Part.Name} took {h.Damage}"));
         Assert.True(crate.GetComponent<Rigidbody2D>()!.Position.X > 2.05f, $"crate at {crate.GetComponent<Rigidbody2D>()!.Position} hits {string.Join(",", hits)}");
     }
+
+    [Fact]
+    public void HitEffectsGoBackToThePoolAndBreaksAndTheExplosionRemoveThemselves()
+    {
+        using var arena = new ArenaFixture();
+        var entries = new[] { _props.Crate, _props.MetalBarrel, _props.Tyres };
+        var spawned = entries.Select((entry, i) => Spawn(arena, entry, new Vector2(i * 2f - 10f, 0.5f))).ToList();
+        var explosive = PropFixture.SpawnIn<ExplosiveItem>(arena.Scene, _props.ExplosiveBarrel, new Vector2(10f, 0.5f));
+        arena.Loop.RunSeconds(0.5f);
+        int Live(Engine.ObjectTemplate template) => arena.Scene.RootObjects.Count(o => o.Name == template.Name && !o.IsDestroyed && o.ActiveSelf);
+
+        foreach (var prop in spawned)
+            prop.ApplyDamage(1f, null);
+        Assert.All(entries, e => Assert.Equal(1, Live(e.HealthSettings.HitEffects[0])));
+        arena.Loop.RunSeconds(1f);
+        Assert.All(entries, e => Assert.Equal(0, Live(e.HealthSettings.HitEffects[0])));
+
+        foreach (var prop in spawned)
+            prop.ApplyDamage(1000f, null);
+        arena.Loop.RunFrames(1);
+        Assert.All(entries, e => Assert.Equal(1, Live(e.HealthSettings.DeathEffect!)));
+        arena.Loop.RunSeconds(2.5f);
+        Assert.All(entries, e => Assert.Equal(0, Live(e.HealthSettings.DeathEffect!)));
+
+        explosive.InteractItem();
+        arena.Loop.RunSeconds(_props.ExplosiveBarrel.ExplodeItemSettings.TimeToDetonate + 0.05f);
+        Assert.Equal(1, Live(_props.Effects.Explosion));
+        arena.Loop.RunSeconds(3f);
+
+        Assert.Equal(0, Live(_props.Effects.Explosion));
+        Assert.Equal(0, Live(_props.ExplosiveBarrel.HealthSettings.DeathEffect!));
+    }
 }

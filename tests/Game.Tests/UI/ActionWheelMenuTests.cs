@@ -191,6 +191,23 @@ public sealed class ActionWheelMenuTests : IDisposable
         Assert.Equal(!staysOpen, _controls.WheelFullyClosed);
     }
 
+    // a desktop double click: each click is shorter than a frame
+    [Fact]
+    public void QuickClicksOpenTheWheelAndPressItsButtons()
+    {
+        _controls.Input.Click(OnA);
+        _controls.Frames(4);
+        _controls.Input.Click(OnA);
+        _controls.Seconds(0.5f);
+        Assert.True(View.IsOpen);
+
+        _controls.Input.Click(ControlsFixture.ScreenOf(View.FlipButton));
+        _controls.Frames(3);
+
+        Assert.True(_a.Controller.IsFlip);
+        Assert.False(View.IsOpen);
+    }
+
     [Theory]
     [InlineData(-6f, true)]
     [InlineData(6f, false)]

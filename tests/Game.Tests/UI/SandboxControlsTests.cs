@@ -42,6 +42,9 @@ public sealed class SandboxControlsTests : IDisposable
         var view = _scene.Track<ActionWheelMenu_UI>()[0];
         var closedPosition = TouchDriver.ScreenOf(view.FlipButton);
 
+        // the mouse comes to rest before each press: a press that jumps there is a fling to the grabber
+        _touch.Input.Move(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
+        _touch.Frames(1);
         _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
         _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
         _touch.Seconds(0.5f);
@@ -51,6 +54,8 @@ public sealed class SandboxControlsTests : IDisposable
         Assert.True(Vector2.Distance(anchor, view.wheelMenuTransform.Position) < 1f);
         Assert.NotEqual(closedPosition, TouchDriver.ScreenOf(view.FlipButton));
 
+        _touch.Input.Move(TouchDriver.ScreenOf(view.FlipButton));
+        _touch.Frames(1);
         _touch.Tap(view.FlipButton);
 
         Assert.True(ragdoll.IsFlip);
