@@ -4,6 +4,7 @@ using Content.Props;
 using Data;
 using Data.ItemData;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Game.Tests.Ragdolls;
 using Items.BaseBehaviour;
@@ -130,6 +131,7 @@ public class PropContentTests
         Assert.Empty(left.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Empty(right.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Contains(arena.Scene.RootObjects, o => o.Name == _props.Effects.Explosion.Name && !o.IsDestroyed);
+        Assert.Equal(1, ((RecordingAudioOutput)arena.Scene.Audio()).CountPlays(_props.Sounds.Explosion));
     }
 
     [Fact]
@@ -201,5 +203,23 @@ public class PropContentTests
 
         Assert.Equal(0, Live(_props.Effects.Explosion));
         Assert.Equal(0, Live(_props.ExplosiveBarrel.HealthSettings.DeathEffect!));
+    }
+
+    [Fact]
+    public void EveryPropSoundIsShortLoudEnoughAndEndsInSilenceAndEachKindHasItsOwn()
+    {
+        var sounds = _props.Sounds;
+        var clips = new[] { sounds.Knock, sounds.Creak, sounds.FuseBeep, sounds.FireCrackle, sounds.Explosion };
+
+        Assert.All(clips, clip =>
+        {
+            Assert.InRange(clip.Length, 0.02f, 0.999f);
+            Assert.InRange(clip.Samples.Max(MathF.Abs), 0.85f, 0.9001f);
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} ends with a click");
+        });
+        Assert.Equal(4, _props.Entries.Select(e => e.ItemSettings.InteractClip).Distinct().Count());
+        Assert.Same(sounds.Creak, _props.Door.ItemSettings.InteractClip);
+        Assert.Same(sounds.FuseBeep, _props.ExplosiveBarrel.ItemSettings.InteractClip);
+        Assert.Same(sounds.FireCrackle, _props.Furnace.ItemSettings.InteractClip);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Bodies;
 using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
@@ -54,6 +55,15 @@ public sealed class WeaponConfiguratorTests : IDisposable
         _arena.Loop.RunFrame(1f / 120f);
 
         Assert.Equal([configurator], reports);
+    }
+
+    [Fact]
+    public void No_gun_fires_faster_than_one_tile_per_physics_step()
+    {
+        var speeds = WeaponEntries.All(WeaponArena.Library).Select(e => e.SpawnWeaponData!.WeaponSettings.ProjectileSpeed).ToList();
+
+        Assert.All(speeds, s => Assert.InRange(s, 0f, ContinuousCollisionPolicy.MaxProjectileSpeed));
+        Assert.Contains(speeds, s => s > 0f);
     }
 
     [Fact]
