@@ -1,4 +1,6 @@
 using System.Numerics;
+using Content.Bodies;
+using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
 using Data;
@@ -56,6 +58,15 @@ public sealed class WeaponConfiguratorTests : IDisposable
     }
 
     [Fact]
+    public void No_gun_fires_faster_than_one_tile_per_physics_step()
+    {
+        var speeds = WeaponEntries.All(WeaponArena.Library).Select(e => e.SpawnWeaponData!.WeaponSettings.ProjectileSpeed).ToList();
+
+        Assert.All(speeds, s => Assert.InRange(s, 0f, ContinuousCollisionPolicy.MaxProjectileSpeed));
+        Assert.Contains(speeds, s => s > 0f);
+    }
+
+    [Fact]
     public void Every_weapon_entry_passes_the_catalogue_check()
     {
         var entries = WeaponEntries.All(WeaponArena.Library).ToList();
@@ -64,6 +75,25 @@ public sealed class WeaponConfiguratorTests : IDisposable
 
         Assert.Equal(entries, loaded);
         Assert.Empty(_arena.Scene.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(WeaponLayers.Projectile, RagdollLayers.Body, true)]
+    [InlineData(WeaponLayers.Projectile, PropLayers.Prop, true)]
+    [InlineData(WeaponLayers.Projectile, 0, true)]
+    [InlineData(WeaponLayers.Projectile, WeaponLayers.Weapon, false)]
+    [InlineData(WeaponLayers.Projectile, WeaponLayers.Hand, false)]
+    [InlineData(WeaponLayers.Projectile, RagdollLayers.Fist, false)]
+    [InlineData(WeaponLayers.Projectile, WeaponLayers.Projectile, false)]
+    [InlineData(WeaponLayers.Hand, WeaponLayers.Weapon, true)]
+    [InlineData(WeaponLayers.Hand, RagdollLayers.Body, false)]
+    [InlineData(WeaponLayers.Hand, 0, false)]
+    [InlineData(WeaponLayers.Weapon, RagdollLayers.Body, true)]
+    public void Once_a_weapon_exists_projectiles_meet_bodies_props_and_scenery_and_hands_meet_only_weapons(int a, int b, bool meet)
+    {
+        _arena.SpawnWeapon<WeaponBase>(WeaponArena.Pistol, new Vector2(0f, 5f));
+
+        Assert.Equal(meet, _arena.Scene.Physics().Layers.Collides(a, b));
     }
 
     [Theory]
