@@ -62,6 +62,41 @@ public sealed class SandboxToolsTests : IDisposable
         Assert.InRange(head.Position.Y, MapLayout.GroundTop + 1.5f, MapLayout.GroundTop + 1.8f);
     }
 
+    // at 120 frames a second a drag force of 120 turns the last frame's displacement into the finger's own speed
+    [Theory]
+    [InlineData(SpawnObjectType.Item)]
+    [InlineData(SpawnObjectType.Ragdoll)]
+    public void A_fast_throw_leaves_the_finger_at_the_fingers_speed(SpawnObjectType kind)
+    {
+        var entry = _game.Parts.Catalogue.First(e => e.CurrentSpawnObjectType == kind);
+        var root = Spawn(entry, new Vector2(OpenAir.X, MapLayout.GroundTop));
+        _game.Run(1f);
+        var body = kind == SpawnObjectType.Ragdoll
+            ? root.GetComponent<RagdollController>()!.RagdollRigidbodies.Single(b => b.Name == RagdollBody.Chest)
+            : root.GetComponent<Rigidbody2D>()!;
+        var grip = Screen(body.Position + new Vector2(0.1f, 0f));
+        _game.Input.Move(grip);
+        _game.Frame();
+        _game.Input.Press(grip);
+        _game.Frame();
+
+        const float PixelsAFrame = 24f;
+        for (var i = 1; i <= 4; i++)
+        {
+            _game.Input.Move(grip + new Vector2(PixelsAFrame * i, 0f));
+            _game.Frame();
+        }
+
+        // let go still moving, as a flick does: the release frame's own motion is the throw
+        _game.Input.Release(grip + new Vector2(PixelsAFrame * 5, 0f));
+        _game.Frame();
+        _game.Frame();
+
+        var fingerSpeed = PixelsAFrame / Camera.PixelsPerUnit / (1f / 120f);
+        Assert.Equal(fingerSpeed, body.Velocity.X, fingerSpeed * 0.01f);
+        Assert.Equal(0f, body.Velocity.Y, 1e-3f);
+    }
+
     [Fact]
     public void A_click_on_a_crate_selects_it_before_the_grabber_takes_it_and_a_right_click_then_makes_it_interact()
     {
