@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Content;
 using Content.Ragdolls;
 using Data;
@@ -6,7 +7,7 @@ namespace Bench;
 
 /// <summary>
 /// 10, 50 and 100 ragdolls fighting in pairs, headless at 120 frames per second, each frame the game's own: the loop
-/// and the draw list of a camera that shows every ragdoll. Throwaway runs of the same scene warm the code first;
+/// and the draw list of the game's view at its starting zoom (the draw list with every ragdoll in view is timed apart). Throwaway runs of the same scene warm the code first;
 /// then three runs, each on a fresh scene, report step frames and other frames apart.
 /// </summary>
 public sealed class RagdollBenchmark : IBenchmark
@@ -39,12 +40,27 @@ public sealed class RagdollBenchmark : IBenchmark
                 Console.WriteLine($"{FrameStats.Line($"{run,3}", result)} | {result.Quads,5} | {tries - 1}");
             }
 
+            var (wholeMs, wholeQuads) = DrawWholeFight(count, worker, boxer);
+            Console.WriteLine($"   draw list with every ragdoll in view (zoomed out): {wholeMs:F3} ms/frame for {wholeQuads} quads");
             var worstP95 = runs.Max(r => r.AllP95);
             var worstRatio = runs.Max(r => r.FrameToLibrary);
             var worstBytes = runs.Max(r => r.BytesPerFrameOutsideLibrary);
             Console.WriteLine($"   worst of {FrameStats.Runs}: all-frames p95 {worstP95:F3} ms ({(worstP95 <= FrameBudgetMs ? "within" : "over")} {FrameBudgetMs:F2}), " +
                 $"frame/library {worstRatio:F2} ({(worstRatio <= 1.3 ? "within" : "over")} 1.3), {worstBytes:F0} B/frame outside the library");
         }
+    }
+
+    private static (double Ms, int Quads) DrawWholeFight(int count, SpawnItemData worker, SpawnItemData boxer)
+    {
+        using var fight = FightScene.Start(count, worker, boxer);
+        fight.Loop.RunFrames(WarmUpFrames, FrameStats.FrameSeconds);
+        var quads = 0;
+        for (var i = 0; i < 100; i++)
+            quads = fight.DrawWholeFight();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < MeasuredFrames; i++)
+            fight.DrawWholeFight();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / MeasuredFrames, quads);
     }
 
     /// <summary>
@@ -57,7 +73,8 @@ public sealed class RagdollBenchmark : IBenchmark
         for (var tries = 1; ; tries++)
         {
             using var fight = FightScene.Start(count, worker, boxer);
-            fight.Loop.RunFrames(WarmUpFrames, FrameStats.FrameSeconds);
+            for (var frame = 0; frame < WarmUpFrames; frame++)
+                fight.Frame();
             FrameStats.Collect();
             JitSettle.Wait();
             var run = FrameRun.Measure(fight.Scene, MeasuredFrames, fight.Frame);

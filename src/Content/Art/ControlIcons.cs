@@ -39,7 +39,7 @@ public static class ControlIcons
 
     public static Sprite Interact() => Paint("Interact Icon", Palette.Accent, PointingHand);
 
-    public static Sprite Shoot() => Paint("Shoot Icon", Palette.ShirtRed, Crosshair);
+    public static Sprite Shoot() => Paint("Shoot Icon", Palette.ShirtRed, c => Crosshair(c, Palette.ShirtRed));
 
     public static Sprite Drop() => Paint("Drop Icon", Palette.MetalDark, c =>
     {
@@ -129,9 +129,10 @@ public static class ControlIcons
         c.Capsule(new Vector2(35f, 38f), new Vector2(26f, 48f), 2.4f, Glyph);
     }
 
-    private static void Crosshair(SpriteCanvas c)
+    private static void Crosshair(SpriteCanvas c, Color background)
     {
-        c.Circle(Centre, Centre, 26f, new ShapeStyle(Palette.White.WithAlpha(0f)) { Outline = Palette.White, OutlineWidth = 5f, Shading = 0f, Highlight = 0f });
+        c.Circle(Centre, Centre, 28f, Glyph);
+        c.Circle(Centre, Centre, 23f, ShapeStyle.Flat(background));
         foreach (var d in new[] { Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY })
             c.Line(new Vector2(Centre) + d * 14f, new Vector2(Centre) + d * 36f, 5f, Palette.White);
         c.Circle(Centre, Centre, 5f, Glyph);

@@ -32,8 +32,8 @@ public sealed class PropEffects
         WoodBreak = Break("Wood Break", Splinters(26, 3.5f), Dust(8, 1f));
         MetalBreak = Break("Metal Break", Sparks(30), Smoke(6));
         RubberBreak = Break("Rubber Break", Chunks(), Dust(10, 1f));
-        Fuse = EffectLibrary.Template("Fuse", FuseSettings(), playOnAwake: false);
-        Fire = EffectLibrary.Template("Fire", FireSettings(), playOnAwake: false);
+        Fuse = Placed("Fuse", FuseSettings(), PropSprites.BarrelTop);
+        Fire = Placed("Fire", FireSettings(), PropSprites.FurnaceMouth);
         Explosion = new ObjectTemplate("Barrel Explosion", BuildExplosion);
     }
 
@@ -49,10 +49,10 @@ public sealed class PropEffects
 
     public ObjectTemplate RubberBreak { get; }
 
-    /// <summary>Sparks fizzing off a lit fuse, until the prop goes.</summary>
+    /// <summary>Sparks fizzing off a lit fuse at the barrel's top, until the prop goes.</summary>
     public ObjectTemplate Fuse { get; }
 
-    /// <summary>Flames licking upwards for as long as the furnace stands; playing it again flares it up.</summary>
+    /// <summary>Flames in the furnace's mouth for as long as it stands; playing it again flares them up.</summary>
     public ObjectTemplate Fire { get; }
 
     /// <summary>Flash, fireball, debris and smoke with a boom; starts when created.</summary>
@@ -104,6 +104,13 @@ public sealed class PropEffects
         EffectLibrary.AddEffect(root, main, playOnAwake: true);
         AddPart(root, "Rest", rest);
         root.AddComponent<EffectRemover>();
+    });
+
+    // made under a prop's picture, which keeps this local position
+    private static ObjectTemplate Placed(string name, ParticleEffectSettings settings, Vector2 localPosition) => new(name, root =>
+    {
+        root.Transform.LocalPosition = new Vector3(localPosition, 0f);
+        EffectLibrary.AddEffect(root, settings, playOnAwake: false);
     });
 
     private static void AddPart(SceneObject root, string name, ParticleEffectSettings settings) =>
@@ -186,13 +193,13 @@ public sealed class PropEffects
     private ParticleEffectSettings FuseSettings() => new()
     {
         Looping = true,
-        BurstCount = 3,
-        Rate = 40f,
-        Lifetime = new FloatRange(0.1f, 0.3f),
+        BurstCount = 6,
+        Rate = 70f,
+        Lifetime = new FloatRange(0.15f, 0.35f),
         Speed = new FloatRange(1f, 2.5f),
         Angle = new FloatRange(45f, 135f),
         Gravity = _gravity * 0.4f,
-        StartSize = new FloatRange(0.04f, 0.08f),
+        StartSize = new FloatRange(0.08f, 0.14f),
         EndSizeFactor = 0.3f,
         StartColor = Palette.HitFlash,
         EndColor = Palette.Fire.WithAlpha(0.4f),
@@ -205,12 +212,12 @@ public sealed class PropEffects
         Looping = true,
         BurstCount = 30,
         Rate = 70f,
-        Lifetime = new FloatRange(0.35f, 0.7f),
-        Speed = new FloatRange(0.4f, 1.1f),
+        Lifetime = new FloatRange(0.25f, 0.5f),
+        Speed = new FloatRange(0.2f, 0.6f),
         Angle = new FloatRange(70f, 110f),
-        EmitRadius = 0.26f,
-        Gravity = new Vector2(0f, 1.2f),
-        StartSize = new FloatRange(0.26f, 0.42f),
+        EmitRadius = 0.24f,
+        Gravity = new Vector2(0f, 0.8f),
+        StartSize = new FloatRange(0.24f, 0.38f),
         EndSizeFactor = 0.3f,
         StartColor = Palette.Spark,
         EndColor = Palette.FireDeep.WithAlpha(0f),

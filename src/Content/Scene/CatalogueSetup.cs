@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Art;
 using Data;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;

@@ -1,7 +1,6 @@
 using Audio;
 using Data;
 using DI.Installers;
-using Engine;
 using Engine.Rendering;
 
 namespace Content.Scenes;

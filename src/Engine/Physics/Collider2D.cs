@@ -24,6 +24,10 @@ public abstract class Collider2D : Component
     private float _placedAngle;
     private Vector2 _placedScale;
 
+    // the fixture taken off at a deactivation, put back as it was when the shape comes back unchanged: pooled objects allocate nothing
+    private Fixture? _spareFixture;
+    private PhysicsBody? _spareHost;
+
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -43,6 +47,7 @@ public abstract class Collider2D : Component
         set
         {
             _density = Math.Max(0f, value);
+            _spareFixture = null;
             if (Fixture != null)
                 World.Commands.Run(static c => ((Collider2D)c).ApplyDensity(), this);
         }
@@ -151,7 +156,11 @@ public abstract class Collider2D : Component
         if (host == null)
             return;
         if (Fixture != null)
+        {
             host.Body.Remove(Fixture);
+            (_spareFixture, _spareHost) = host == _ownBody ? (null, null) : (Fixture, host);
+        }
+
         Fixture = null;
         host.Colliders.Remove(this);
         Host = null;
@@ -185,7 +194,7 @@ public abstract class Collider2D : Component
         }
 
         Place(Host, out var centre, out var angle, out var scale);
-        if (centre != _placedCenter || angle != _placedAngle || scale != _placedScale)
+        if (MovedOnHost(centre, angle, scale))
             Rebuild();
     }
 
@@ -208,6 +217,7 @@ public abstract class Collider2D : Component
     /// <summary>Size or offset changed: the shape is built again.</summary>
     protected void ShapeChanged()
     {
+        _spareFixture = null;
         if (Fixture != null)
             World.Commands.Run(static c => ((Collider2D)c).Rebuild(), this);
     }
@@ -218,10 +228,22 @@ public abstract class Collider2D : Component
         if (host == null)
             return;
         SeenVersion = Transform.Version;
-        Place(host, out _placedCenter, out _placedAngle, out _placedScale);
-        if (Fixture != null)
-            host.Body.Remove(Fixture);
-        Fixture = host.Body.CreateFixture(CreateShape(_placedCenter, _placedAngle, _placedScale, _density));
+        Place(host, out var centre, out var angle, out var scale);
+        var spare = _spareFixture;
+        _spareFixture = null;
+        if (Fixture == null && spare != null && _spareHost == host && !MovedOnHost(centre, angle, scale))
+        {
+            host.Body.Add(spare);
+            Fixture = spare;
+        }
+        else
+        {
+            (_placedCenter, _placedAngle, _placedScale) = (centre, angle, scale);
+            if (Fixture != null)
+                host.Body.Remove(Fixture);
+            Fixture = host.Body.CreateFixture(CreateShape(centre, angle, scale, _density));
+        }
+
         Fixture.Tag = this;
         Fixture.IsSensor = _isTrigger;
         Fixture.Friction = _friction;
@@ -244,6 +266,15 @@ public abstract class Collider2D : Component
             return;
         Fixture.Shape.Density = _density;
         Fixture.Body.ResetMassData();
+    }
+
+    // a body turned by code every frame gives its children float noise, not a move: rebuilding would renew their contacts
+    private bool MovedOnHost(Vector2 centre, float angle, Vector2 scale)
+    {
+        const float Tolerance = 1e-5f;
+        var turn = MathF.IEEERemainder(angle - _placedAngle, MathF.Tau);
+        return (centre - _placedCenter).LengthSquared() > Tolerance * Tolerance || MathF.Abs(turn) > Tolerance
+            || (scale - _placedScale).LengthSquared() > Tolerance * Tolerance;
     }
 
     private void Place(PhysicsBody host, out Vector2 centre, out float angle, out Vector2 scale)

@@ -171,7 +171,8 @@ public sealed class Rigidbody2D : Component, IInterpolatedPose
 
     internal PhysicsBody? PhysicsBody { get; private set; }
 
-    private PhysicsWorld World => Scene.Physics();
+    // the body knows its world: no scene lookup on the paths drawing takes for every sprite
+    private PhysicsWorld World => PhysicsBody?.World ?? Scene.Physics();
 
     private bool FreezesAll => (_constraints & RigidbodyConstraints2D.FreezeAll) == RigidbodyConstraints2D.FreezeAll;
 

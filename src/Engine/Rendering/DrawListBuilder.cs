@@ -9,6 +9,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class DrawListBuilder
 {
+    // how far drawing may move a sprite from its transform: the interpolated pose trails the body by at most
+    // one step, and the library moves a body at most 2 m and a quarter turn a step
+    private const float InterpolationReach = 4f;
+
     private Scene? _scene;
     private ComponentSet<SpriteRenderer>? _renderers;
     private ComponentSet<ParticleEffect>? _effects;
@@ -142,6 +146,8 @@ public sealed class DrawListBuilder
             var sprite = mask.Sprite;
             if (sprite == null || !mask.IsActiveAndEnabled)
                 continue;
+            if (!MayShow(mask.Transform, sprite.Bounds, projection))
+                continue;
             ref var slot = ref list.NextMask();
             var frame = Frame(mask.Transform, usePoses);
             if (!frame.ToScreen(sprite.Bounds, false, projection, ref slot.Quad) || !projection.Shows(slot.Quad))
@@ -162,7 +168,9 @@ public sealed class DrawListBuilder
         if (color.A == 0)
             return false;
         var sprite = renderer.Sprite!;
-        if (!Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad) || !projection.Shows(quad))
+        if (!MayShow(renderer.Transform, sprite.Bounds, projection)
+            || !Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad)
+            || !projection.Shows(quad))
             return false;
         quad.Texture = sprite.Texture;
         quad.UvMin = sprite.UvMin;
@@ -203,6 +211,15 @@ public sealed class DrawListBuilder
             quad.Masked = false;
             list.Commit();
         }
+    }
+
+    /// <summary>A quick test before the exact one, so that what lies far out of view costs no pose or quad.</summary>
+    private static bool MayShow(Transform transform, Bounds2D local, in ScreenProjection projection)
+    {
+        var m = transform.LocalToWorld;
+        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
+        var corner = Vector2.Max(Vector2.Abs(local.Min), Vector2.Abs(local.Max));
+        return projection.MayShow(m.Translation, corner.Length() * scale + InterpolationReach);
     }
 
     /// <summary>The transform's frame, moved to the interpolated pose of the nearest body at or above it.</summary>

@@ -29,6 +29,14 @@ internal readonly struct ScreenProjection
 
     public Vector2 Direction(Vector3 world) => new(Vector3.Dot(world, _right), Vector3.Dot(world, _up));
 
+    /// <summary>Whether anything within <paramref name="radius"/> world units of a world point can show.</summary>
+    public bool MayShow(Vector3 world, float radius)
+    {
+        var centre = Point(world);
+        var reach = new Vector2(radius * PixelsPerUnit);
+        return Shows(centre - reach, centre + reach);
+    }
+
     /// <summary>Whether a quad can show: the box around its corners meets the screen.</summary>
     public bool Shows(in DrawQuad quad)
     {

@@ -41,9 +41,10 @@ public sealed class MeleeWeapon : WeaponBase, ICollisionEnterHandler
         var part = damagable.GetTransform().SceneObject.GetComponent<PartHealth>();
         if (part == null || !RagdollController.Exists())
             return false;
-        foreach (var own in RagdollController.Health.PartHealths)
+        var own = RagdollController.Health.PartHealths;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (ReferenceEquals(own, part))
+            if (ReferenceEquals(own[i], part))
                 return true;
         }
 

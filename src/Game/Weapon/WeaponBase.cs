@@ -139,8 +139,10 @@ public abstract class WeaponBase : Component, IDraggable
         if (!WeaponCollider.Exists())
             return;
         var physics = Scene.Physics();
-        foreach (var part in health.PartHealths)
+        var parts = health.PartHealths;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             if (part.Exists() && part.Collider.Exists())
                 physics.IgnoreCollision(WeaponCollider, part.Collider);
         }

@@ -45,6 +45,55 @@ public class ColliderTests
     }
 
     [Fact]
+    public void AChildShapeKeepsItsContactsWhileItsBodyIsTurnedByCodeEveryFrame()
+    {
+        using var physics = new PhysicsScene();
+        physics.World.Gravity = Vector2.Zero;
+        var arm = physics.Box("arm", Vector2.Zero, new Vector2(0.1f, 0.3f), BodyType.Dynamic);
+        var fist = physics.Object("fist", new Vector2(0f, -0.2f), arm.SceneObject);
+        fist.AddComponent<CircleCollider2D>().IsTrigger = true;
+        var recorder = fist.AddComponent<ContactRecorder>();
+        physics.Box("target", new Vector2(0.2f, 0f), Vector2.One);
+
+        for (var i = 0; i < 60; i++)
+        {
+            arm.Transform.Rotation = EulerAngles.FromZ(90f);
+            physics.StepOnce();
+        }
+
+        Assert.Equal(["trigger target"], recorder.Heard);
+    }
+
+    [Fact]
+    public void AShapeDeactivatedAndActivatedAgainComesBackAsItWasAndMeetsWhatItMetBefore()
+    {
+        using var physics = new PhysicsScene();
+        physics.World.Gravity = Vector2.Zero;
+        var shot = physics.Box("shot", Vector2.Zero, new Vector2(0.2f, 0.1f), BodyType.Dynamic);
+        shot.IsTrigger = true;
+        var recorder = shot.SceneObject.AddComponent<ContactRecorder>();
+        physics.Box("target", Vector2.Zero, Vector2.One);
+        physics.StepOnce();
+        var fixture = shot.Fixture;
+
+        shot.SceneObject.SetActive(false);
+        physics.StepOnce();
+        shot.SceneObject.SetActive(true);
+        physics.StepOnce();
+        Assert.Same(fixture, shot.Fixture);
+
+        shot.SceneObject.SetActive(false);
+        physics.StepOnce();
+        shot.Size = new Vector2(0.4f, 0.1f);
+        shot.SceneObject.SetActive(true);
+        physics.StepOnce();
+
+        Assert.NotSame(fixture, shot.Fixture);
+        Assert.Equal(0.4f, shot.Bounds.Size.X, 4);
+        Assert.Equal(["trigger target", "trigger target", "trigger target"], recorder.Heard);
+    }
+
+    [Fact]
     public void SizeAndOffsetFollowTheTransformScaleAndMirror()
     {
         using var physics = new PhysicsScene();

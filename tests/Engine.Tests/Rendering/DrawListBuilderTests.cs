@@ -227,6 +227,23 @@ public class DrawListBuilderTests
         Assert.Equal(MathF.Sqrt(2f), bounds.Size.X, 4);
     }
 
+    [Fact]
+    public void ABodyOutOfViewIsDrawnWhereItsInterpolatedPoseLiesInView()
+    {
+        using var fixture = new RenderFixture();
+        var bodyObject = fixture.Scene.CreateObject("body");
+        bodyObject.Transform.Position = new Vector3(8f, 0f, 0f);
+        var body = bodyObject.AddComponent<FakeBody>();
+        body.Position = new Vector2(8f, 0f);
+        body.InterpolatedPosition = new Vector2(4.5f, 0f);
+        fixture.AddRenderer("torso", parent: bodyObject);
+
+        var list = fixture.Build();
+
+        Assert.Equal(1, list.Count);
+        Assert.Equal(950f, Centre(list.Quads[0]).X, 2);
+    }
+
     // a sprite, a mask and a particle of one unit share a place; only the sprite turns
     [Theory]
     [InlineData("inside", 0f, 0f, 0f, 2, 1)]

@@ -52,5 +52,19 @@ internal static class BuiltPrograms
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>
+    /// The xvfb-run switches for a display of its own: "-a" alone lets two test processes started together
+    /// pick the same number, and one of them then loses its server mid-run.
+    /// </summary>
+    public static string[] OwnVirtualDisplay(string screen)
+    {
+        var number = 100 + Environment.ProcessId % 800 + Interlocked.Increment(ref _displaysTaken);
+        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            number++;
+        return ["-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", screen];
+    }
+
+    private static int _displaysTaken;
+
     public static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

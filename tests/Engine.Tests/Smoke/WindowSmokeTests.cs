@@ -61,6 +61,10 @@ public class WindowSmokeTests
         var ground = image.GetPixel(640, 20);
         Assert.True(sky.B > sky.R, $"no sky at the top of the view: {sky}");
         Assert.True(ground.R > ground.B, $"no ground at the bottom of the view: {ground}");
+
+        // the interface lies over it, scaled to the window: the catalogue's open button in the top-left corner
+        var openButton = image.GetPixel(24, 666);
+        Assert.True(openButton.R > openButton.B + 40, $"no catalogue button in the top-left corner: {openButton}");
     }
 
     [Fact]
@@ -75,7 +79,7 @@ public class WindowSmokeTests
             + $"while [ ! -e '{ready}' ] && kill -0 $program 2>/dev/null; do sleep 0.1; done; "
             + $"xdotool mousemove 640 360; for i in $(seq {clicks}); do xdotool click 1; sleep 0.3; done; wait $program";
 
-        var (exitCode, output) = Run(xvfb, ["-a", "-s", VirtualScreen, "bash", "-c", script]);
+        var (exitCode, output) = Run(xvfb, [.. OwnVirtualDisplay(VirtualScreen), "bash", "-c", script]);
         Directory.Delete(Path.GetDirectoryName(ready)!, recursive: true);
 
         Assert.True(exitCode == 0, $"the input smoke run exited with {exitCode}:\n{output}");
@@ -93,7 +97,7 @@ public class WindowSmokeTests
             ?? throw new InvalidOperationException("xvfb-run is not installed; the window smoke test needs it (apt-get install xvfb xauth, as .ci/run does).");
         var shot = Path.Combine(Directory.CreateTempSubdirectory("sandbox-smoke-").FullName, "shot.png");
 
-        (var exitCode, output) = Run(xvfb, ["-a", "-s", VirtualScreen, "dotnet", Dll(program), .. arguments(shot)]);
+        (var exitCode, output) = Run(xvfb, [.. OwnVirtualDisplay(VirtualScreen), "dotnet", Dll(program), .. arguments(shot)]);
 
         Assert.True(exitCode == 0, $"{program} smoke run exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");

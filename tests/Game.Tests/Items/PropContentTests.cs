@@ -1,9 +1,11 @@
 using System.Numerics;
 using Content;
+using Content.Bodies;
 using Content.Props;
 using Data;
 using Data.ItemData;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Game.Tests.Ragdolls;
 using Items.BaseBehaviour;
@@ -79,6 +81,8 @@ public class PropContentTests
             Assert.True(body.Velocity.Length() < 0.05f, $"{prop.Name} still moves at {body.Velocity}");
             Assert.True(MathF.Abs(body.Position.Y - box.Size.Y * 0.5f) < 0.03f, $"{prop.Name} rests at {body.Position.Y:F3}");
             Assert.InRange(body.Mass, 15f, 150f);
+            Assert.Equal(PropLayers.Prop, prop.SceneObject.Layer);
+            Assert.Equal(ContinuousCollisionPolicy.For(BodyKind.Prop), body.ContinuousCollision);
         }
     }
 
@@ -130,6 +134,7 @@ public class PropContentTests
         Assert.Empty(left.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Empty(right.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Contains(arena.Scene.RootObjects, o => o.Name == _props.Effects.Explosion.Name && !o.IsDestroyed);
+        Assert.Equal(1, ((RecordingAudioOutput)arena.Scene.Audio()).CountPlays(_props.Sounds.Explosion));
     }
 
     [Fact]
@@ -169,5 +174,55 @@ public class PropContentTests
         Assert.NotEmpty(hits);
         Assert.All(hits, h => Assert.True(h.Damage >= health.MinCollisionVelocity * health.CollisionDamagePercent, $"{h.Part.Name} took {h.Damage}"));
         Assert.True(crate.GetComponent<Rigidbody2D>()!.Position.X > 2.05f, $"crate at {crate.GetComponent<Rigidbody2D>()!.Position} hits {string.Join(",", hits)}");
+    }
+
+    [Fact]
+    public void HitEffectsGoBackToThePoolAndBreaksAndTheExplosionRemoveThemselves()
+    {
+        using var arena = new ArenaFixture();
+        var entries = new[] { _props.Crate, _props.MetalBarrel, _props.Tyres };
+        var spawned = entries.Select((entry, i) => Spawn(arena, entry, new Vector2(i * 2f - 10f, 0.5f))).ToList();
+        var explosive = PropFixture.SpawnIn<ExplosiveItem>(arena.Scene, _props.ExplosiveBarrel, new Vector2(10f, 0.5f));
+        arena.Loop.RunSeconds(0.5f);
+        int Live(Engine.ObjectTemplate template) => arena.Scene.RootObjects.Count(o => o.Name == template.Name && !o.IsDestroyed && o.ActiveSelf);
+
+        foreach (var prop in spawned)
+            prop.ApplyDamage(1f, null);
+        Assert.All(entries, e => Assert.Equal(1, Live(e.HealthSettings.HitEffects[0])));
+        arena.Loop.RunSeconds(1f);
+        Assert.All(entries, e => Assert.Equal(0, Live(e.HealthSettings.HitEffects[0])));
+
+        foreach (var prop in spawned)
+            prop.ApplyDamage(1000f, null);
+        arena.Loop.RunFrames(1);
+        Assert.All(entries, e => Assert.Equal(1, Live(e.HealthSettings.DeathEffect!)));
+        arena.Loop.RunSeconds(2.5f);
+        Assert.All(entries, e => Assert.Equal(0, Live(e.HealthSettings.DeathEffect!)));
+
+        explosive.InteractItem();
+        arena.Loop.RunSeconds(_props.ExplosiveBarrel.ExplodeItemSettings.TimeToDetonate + 0.05f);
+        Assert.Equal(1, Live(_props.Effects.Explosion));
+        arena.Loop.RunSeconds(3f);
+
+        Assert.Equal(0, Live(_props.Effects.Explosion));
+        Assert.Equal(0, Live(_props.ExplosiveBarrel.HealthSettings.DeathEffect!));
+    }
+
+    [Fact]
+    public void EveryPropSoundIsShortLoudEnoughAndEndsInSilenceAndEachKindHasItsOwn()
+    {
+        var sounds = _props.Sounds;
+        var clips = new[] { sounds.Knock, sounds.Creak, sounds.FuseBeep, sounds.FireCrackle, sounds.Explosion };
+
+        Assert.All(clips, clip =>
+        {
+            Assert.InRange(clip.Length, 0.02f, 0.999f);
+            Assert.InRange(clip.Samples.Max(MathF.Abs), 0.85f, 0.9001f);
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} ends with a click");
+        });
+        Assert.Equal(4, _props.Entries.Select(e => e.ItemSettings.InteractClip).Distinct().Count());
+        Assert.Same(sounds.Creak, _props.Door.ItemSettings.InteractClip);
+        Assert.Same(sounds.FuseBeep, _props.ExplosiveBarrel.ItemSettings.InteractClip);
+        Assert.Same(sounds.FireCrackle, _props.Furnace.ItemSettings.InteractClip);
     }
 }

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Content.Scenes;
 using Engine;
 using Engine.Input;
-using Engine.UI;
 using Game.Tests.Fixtures;
 
 namespace Game.Tests.Scenes;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Content;
 using Content.Scenes;
-using Data;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;

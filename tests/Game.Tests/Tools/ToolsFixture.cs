@@ -140,13 +140,7 @@ internal sealed class ToolsFixture : IDisposable
     /// <summary>How many times props of the crate's kind interacted (each plays its interaction sound).</summary>
     public int CrateInteractions => Audio.CountPlays(Crate.ItemSettings.InteractClip!);
 
-    /// <summary>Instantiates and configures an entry's object as the spawn tool does, without registering it.</summary>
-    public SceneObject Spawn(SpawnItemData entry, Vector2 at)
-    {
-        var root = Scene.Container.Instantiate(entry.ObjectToSpawn!, new Vector3(at, 0f), Quaternion.Identity);
-        root.GetComponent<ISpawnable>()!.Configure(entry);
-        return root;
-    }
+    public SceneObject Spawn(SpawnItemData entry, Vector2 at) => Scene.Spawn(entry, at);
 
     public TestWeapon PlaceWeapon(Vector2 at)
     {

@@ -31,19 +31,19 @@ public sealed class CreateObjectMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_type_with_no_entries_gets_no_page_and_no_selector_while_the_others_work()
+    public void A_type_whose_entries_the_catalogue_check_refused_gets_no_page_and_no_selector_while_the_others_work()
     {
-        var entries = new List<SpawnItemData> { Entry(SpawnObjectType.Ragdoll, "r1"), Entry(SpawnObjectType.Block, "b1") };
+        // the weapon entry has no template to spawn, so loading refuses it
+        var loaded = CatalogueLoader.Load(_ui.Scene, [Entry(SpawnObjectType.Weapon, "w1"), Entry(SpawnObjectType.Block, "b1"), Entry(SpawnObjectType.Block, "b2")]);
 
-        var menu = Menu(_ui, entries, SpawnObjectType.Weapon, SpawnObjectType.Ragdoll, SpawnObjectType.Block);
+        var menu = Menu(_ui, loaded, SpawnObjectType.Weapon, SpawnObjectType.Block);
         _ui.Settle();
 
-        Assert.Equal(["r1", "b1"], menu.Pages.Select(Names));
-        var selectors = Selectors(menu);
-        Assert.Equal(2, selectors.Count);
+        Assert.Contains(_ui.Scene.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"w1\""));
+        Assert.Equal(["b1 b2"], menu.Pages.Select(Names));
+        var selector = Assert.Single(Selectors(menu));
         Assert.Equal(Shown, menu.Pages[0].Transform.LocalScale);
-        Assert.False(selectors[0].GetComponent<Button>()!.Interactable);
-        Assert.True(selectors[1].GetComponent<Button>()!.Interactable);
+        Assert.False(selector.GetComponent<Button>()!.Interactable);
     }
 
     [Fact]

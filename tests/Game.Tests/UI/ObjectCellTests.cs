@@ -68,6 +68,16 @@ public sealed class ObjectCellTests : IDisposable
     }
 
     [Fact]
+    public void A_block_cell_whose_entry_links_no_block_asset_raises_nothing()
+    {
+        var cell = SetUp(Cell<BlockObjectCell_UI>(), Entry(SpawnObjectType.Ragdoll, "not a block"));
+
+        _ui.Click(cell);
+
+        Assert.Empty(_clicked);
+    }
+
+    [Fact]
     public void A_block_click_with_no_listener_does_nothing()
     {
         BlockObjectCell_UI.OnBlockCellClicked.UnsubscribeOwner(_ui.Canvas);

@@ -24,7 +24,8 @@ public class WeaponProjectile : Component, IPhysicsStepHandler, ITriggerEnterHan
     {
         ProjectileDamage = projectileDamage;
         _projectileSpeed = projectileSpeed;
-        if (_boxCollider2D.Exists())
+        // the same size again would rebuild the shape at every shot
+        if (_boxCollider2D.Exists() && _boxCollider2D.Size != colliderSize)
             _boxCollider2D.Size = colliderSize;
         _direction = direction;
         _isFlying = true;
