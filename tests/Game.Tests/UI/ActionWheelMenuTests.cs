@@ -147,7 +147,7 @@ public sealed class ActionWheelMenuTests : IDisposable
             "nothing" => OnNothing,
             "another collider" => _controls.Screen(new Vector2(0f, 5f)),
             "a ragdoll" => OnB,
-            _ => _controls.Screen(Vector2.Zero),
+            _ => _controls.Screen(new Vector2(-0.5f, 0f)),
         };
 
         _controls.Tap(at);
@@ -172,23 +172,24 @@ public sealed class ActionWheelMenuTests : IDisposable
         _controls.AssertNoErrors();
     }
 
-    // the all-fight button lies up and to the left of the ragdoll's anchor
     [Theory]
-    [InlineData(4, true)]
-    [InlineData(1, false)]
-    public void AllFightRaisesTheOrderAndLeavesTheWheelOpenOnlyWhenTheCloseRayMeetsARagdoll(int parts, bool staysOpen)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AllFightRaisesTheOrderAndLeavesTheWheelOpenOnlyWhenTheCloseRayMeetsARagdoll(bool ragdollToTheRight)
     {
-        var ragdoll = _ragdolls.Spawn(new Vector2(0f, -6f), parts: parts);
+        _b.Root.Destroy();
         var raised = 0;
         ActionWheelMenu.OnAllFightAction.Subscribe(_controls.RagdollWheel, () => raised++);
-        _controls.OpenWheelOn(_controls.Screen(new Vector2(0f, -6f)));
-        Assert.True(Follows(ragdoll));
+        _controls.OpenWheelOn(OnA);
+        var button = _controls.Camera.ScreenToWorldPoint(ControlsFixture.ScreenOf(View.AllFightButton).ToVector3());
+        if (ragdollToTheRight)
+            _ragdolls.Spawn(new Vector2(button.X + 4f, button.Y), parts: 2);
 
         _controls.Tap(View.AllFightButton);
 
         Assert.Equal(1, raised);
-        Assert.Equal(staysOpen, View.IsOpen);
-        Assert.Equal(!staysOpen, _controls.WheelFullyClosed);
+        Assert.Equal(ragdollToTheRight, View.IsOpen);
+        Assert.Equal(!ragdollToTheRight, _controls.WheelFullyClosed);
     }
 
     // a desktop double click: each click is shorter than a frame

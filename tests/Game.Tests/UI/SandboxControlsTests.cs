@@ -119,4 +119,56 @@ public sealed class SandboxControlsTests : IDisposable
         Assert.True(view.wheelMenuTransform.Position.Y > _touch.Screen(crate.Transform.Position).Y + 50f);
         _touch.AssertNoErrors();
     }
+
+    // the grabber takes what a button's +X ray meets: no button may lie where its press would yank the ragdoll
+    [Theory]
+    [InlineData("Flip")]
+    [InlineData("Delete")]
+    [InlineData("GetControl")]
+    [InlineData("GoForward")]
+    [InlineData("StayIdle")]
+    [InlineData("Aggression")]
+    [InlineData("AllFight")]
+    public void EveryOrderButtonCanBeTappedWithTheGrabberInTheScene(string order)
+    {
+        var ragdoll = RagdollFight.Spawn(_scene, ArenaFixture.Worker, Feet);
+        _touch.Seconds(1f);
+        var view = _scene.Track<ActionWheelMenu_UI>()[0];
+        var torso = _touch.Screen(Feet + new Vector2(0f, 1.2f));
+        _touch.Input.Move(torso);
+        _touch.Frames(1);
+        _touch.Tap(torso);
+        _touch.Tap(torso);
+        _touch.Seconds(0.5f);
+        Assert.True(view.IsOpen);
+
+        var button = TouchDriver.ScreenOf(order switch
+        {
+            "Flip" => view.FlipButton,
+            "Delete" => view.DeleteButton,
+            "GetControl" => view.GetControlButton,
+            "GoForward" => view.GoForwardButton,
+            "StayIdle" => view.StayIdleButton,
+            "Aggression" => view.ActivateAgression,
+            _ => view.AllFightButton,
+        });
+        _touch.Input.Move(button);
+        _touch.Frames(1);
+        var before = ragdoll.RagdollRigidbodies.Select(b => b.Position).ToList();
+        _touch.Tap(button);
+        _touch.Frames(2);
+        if (ragdoll.Exists())
+            Assert.All(ragdoll.RagdollRigidbodies.Zip(before), pair => Assert.True(Vector2.Distance(pair.First.Position, pair.Second) < 0.1f));
+
+        var done = order switch
+        {
+            "Flip" => ragdoll.IsFlip,
+            "Delete" => !ragdoll.Exists(),
+            "GetControl" => view.Joystick!.SceneObject.ActiveSelf,
+            "GoForward" => ragdoll.Movement.MovePointTransform != null,
+            "AllFight" => true,
+            _ => !view.IsOpen,
+        };
+        Assert.True(done);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Bodies;
 using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
@@ -54,6 +55,27 @@ public sealed class WeaponConfiguratorTests : IDisposable
         _arena.Loop.RunFrame(1f / 120f);
 
         Assert.Equal([configurator], reports);
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Hit_effects_start_by_themselves_and_end_and_the_muzzle_flash_waits_for_the_gun(string name)
+    {
+        var settings = Entry(name).SpawnWeaponData!.WeaponSettings;
+
+        var hit = _arena.Scene.Instantiate<Engine.Effects.ParticleEffect>(settings.CollideEffect!);
+        Assert.True(hit.Settings.PlayOnAwake && !hit.Settings.Looping && hit.Duration > 0f && hit.Duration < 2f);
+        if (settings.ShootEffect != null)
+            Assert.False(_arena.Scene.Instantiate<Engine.Effects.ParticleEffect>(settings.ShootEffect).Settings.PlayOnAwake);
+    }
+
+    [Fact]
+    public void No_gun_fires_faster_than_one_tile_per_physics_step()
+    {
+        var speeds = WeaponEntries.All(WeaponArena.Library).Select(e => e.SpawnWeaponData!.WeaponSettings.ProjectileSpeed).ToList();
+
+        Assert.All(speeds, s => Assert.InRange(s, 0f, ContinuousCollisionPolicy.MaxProjectileSpeed));
+        Assert.Contains(speeds, s => s > 0f);
     }
 
     [Fact]

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Content.Blocks;
+using Content.Ragdolls;
+using Content.Scenes;
+using Content.Weapons;
+using Data;
+using Data.Blocks;
+using Engine;
+using Engine.Physics;
+using Extensions;
+using Game.Tests.Fixtures;
+using Game.Tests.Items;
+using Game.Tests.Scenes;
+using Items.BaseBehaviour;
+using Tools.Grid;
+using UI.CreateObjectMenu.Cells;
+using Weapon.Projectile;
+
+namespace Game.Tests.Tools;
+
+/// <summary>The grid of the real sandbox scene: where it lies, how it is driven from the tool bar, and blocks as scenery.</summary>
+public sealed class GridSceneTests : IDisposable
+{
+    private readonly SandboxFixture _sandbox = new();
+    private readonly GridController _grid;
+    private readonly SpawnBlockData _brick;
+
+    public GridSceneTests()
+    {
+        _grid = _sandbox.Scene.RootObjects.Single(o => o.Name == "Grid").GetComponent<GridController>()!;
+        _brick = _sandbox.Parts.Catalogue.First(e => e.CurrentSpawnObjectType == SpawnObjectType.Block).SpawnBlockData!;
+    }
+
+    public void Dispose() => _sandbox.Dispose();
+
+    private ToolBar ToolBar => _sandbox.Interface.ToolBar;
+
+    private GridTile Tile(int x, int y) => _grid.Tiles[x * _grid.gridHeight + y];
+
+    private Vector2 ScreenOf(Vector2 world) => _sandbox.Parts.Camera.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    private void Tap(Vector2 world)
+    {
+        // a click within one frame reads as down, then up in the next frame
+        _sandbox.Input.Click(ScreenOf(world));
+        _sandbox.Frame();
+        _sandbox.Frame();
+    }
+
+    private void Wall(int column, int rows)
+    {
+        for (var y = 0; y < rows; y++)
+            Tile(column, y).SetUpTile(_brick);
+    }
+
+    [Fact]
+    public void The_grid_covers_the_map_from_the_left_wall_and_the_ground_with_whole_tiles()
+    {
+        Assert.Equal((int)(MapLayout.Right - MapLayout.Left), _grid.gridWidth);
+        Assert.Equal((int)(MapLayout.Top - MapLayout.GroundTop), _grid.gridHeight);
+        var first = Tile(0, 0).GetComponent<BoxCollider2D>()!.Bounds;
+        var last = _grid.Tiles[^1].GetComponent<BoxCollider2D>()!.Bounds;
+        Assert.Equal(MapLayout.Left, first.Min.X, 4);
+        Assert.Equal(MapLayout.GroundTop, first.Min.Y, 4);
+        Assert.Equal(MapLayout.Right, last.Max.X, 4);
+        Assert.Equal(MapLayout.Top, last.Max.Y, 4);
+        Assert.All(_grid.Tiles, t => Assert.NotNull(Picture(t).Sprite));
+    }
+
+    private static Engine.Rendering.SpriteRenderer Picture(GridTile tile) => tile.SceneObject.GetComponentInHierarchy<Engine.Rendering.SpriteRenderer>()!;
+
+    [Fact]
+    public void Unmasked_rays_pass_free_tiles_and_meet_blocks()
+    {
+        var physics = _sandbox.Scene.Physics();
+        var origin = new Vector2(2f, 3f);
+        Assert.Null(physics.Raycast(origin, Vector2.UnitX).PickedComponent<GridTile>());
+
+        Wall(6, 5);
+        _sandbox.Frame();
+
+        Assert.Same(Tile(6, 3), physics.Raycast(origin, Vector2.UnitX).PickedComponent<GridTile>());
+        Assert.Same(Tile(2, 3), physics.Raycast(origin, Vector2.UnitX, mask: BlockLayers.GridMask).PickedComponent<GridTile>());
+    }
+
+    [Fact]
+    public void A_block_click_then_taps_build_the_tool_type_switch_erases_and_clear_all_removes_the_rest()
+    {
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(_brick);
+        _sandbox.Frame();
+        Assert.True(ToolBar.GridSwitchButton.IsActive);
+        Assert.False(ToolBar.GridToolTypeButton.IsActive);
+
+        foreach (var y in new[] { 1, 2, 3 })
+            Tap(new Vector2(16f, y));
+        Assert.Equal(3, _grid.Tiles.Count(t => !t.IsGridFree));
+
+        _sandbox.Click(ToolBar.GridToolTypeButton);
+        Assert.True(ToolBar.GridToolTypeButton.IsActive);
+        Assert.True(ToolBar.GridSwitchButton.IsActive);
+        Tap(new Vector2(16f, 3f));
+        Assert.True(Tile(16, 3).IsGridFree);
+        Assert.False(Tile(16, 2).IsGridFree);
+
+        _sandbox.Click(ToolBar.ClearAllBlocksButton);
+        Assert.All(_grid.Tiles, t => Assert.True(t.IsGridFree));
+    }
+
+    [Fact]
+    public void A_wall_of_blocks_stops_a_walking_ragdoll()
+    {
+        // going forward, it walks left towards the map's wall; the blocks stand in between
+        Wall(9, 4);
+        var ragdoll = RagdollFight.Spawn(_sandbox.Scene, RagdollEntries.Worker(_sandbox.Parts.Library), new Vector2(14f, MapLayout.GroundTop));
+        _sandbox.Run(1f);
+        ragdoll.Movement.OnMoveForward();
+        var start = ragdoll.RagdollRigidbodies[0].Position.X;
+
+        for (var t = 0f; t < 10f; t += 0.25f)
+        {
+            _sandbox.Run(0.25f);
+            Assert.All(ragdoll.RagdollRigidbodies, body => Assert.True(body.Position.X > 9.5f, $"{body.Name} at {body.Position.X}"));
+        }
+
+        Assert.True(start - ragdoll.RagdollRigidbodies[0].Position.X > 3.5f);
+        Assert.True(ragdoll.Movement.IsMove);
+    }
+
+    [Fact]
+    public void A_thrown_crate_stops_at_a_wall_of_blocks_and_lands_on_a_block()
+    {
+        Wall(10, 3);
+        Tile(4, 0).SetUpTile(_brick);
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_sandbox.Scene, new global::Content.Props.PropEntries(_sandbox.Parts.Library).Crate, new Vector2(4f, 3f));
+        _sandbox.Run(1.5f);
+        Assert.InRange(crate.Transform.Position.Y, 0.5f, 1.6f);
+
+        crate.GetRigidbody()!.Velocity = new Vector2(14f, 3f);
+        _sandbox.Run(2f);
+
+        Assert.InRange(crate.Transform.Position.X, 4f, 9.5f);
+    }
+
+    [Fact]
+    public void A_bullet_crosses_free_tiles_and_stops_at_a_block()
+    {
+        Wall(12, 3);
+        var bullet = Fire(ProjectileTemplates.Bullet, 40f);
+        var hitAt = float.NaN;
+        bullet.OnCollide.Subscribe(bullet, p => hitAt = p.Transform.Position.X);
+
+        _sandbox.Run(0.5f);
+
+        Assert.InRange(hitAt, 11.4f, 12.5f);
+    }
+
+    [Fact]
+    public void A_rocket_against_a_block_damages_nothing_behind_it()
+    {
+        Wall(12, 3);
+        var ragdoll = RagdollFight.Spawn(_sandbox.Scene, RagdollEntries.Worker(_sandbox.Parts.Library), new Vector2(13.2f, MapLayout.GroundTop));
+        _sandbox.Run(0.5f);
+        var damage = 0;
+        ragdoll.Health.OnDamage.Subscribe(ragdoll.Health, () => damage++);
+        var rocket = Fire(ProjectileTemplates.Rocket, 20f);
+        var hit = false;
+        rocket.OnCollide.Subscribe(rocket, _ => hit = true);
+
+        _sandbox.Run(1f);
+
+        Assert.True(hit);
+        Assert.Equal(0, damage);
+    }
+
+    private WeaponProjectile Fire(ObjectTemplate template, float speed)
+    {
+        var projectile = _sandbox.Scene.Instantiate<WeaponProjectile>(template, new Vector3(3f, 1f, 0f), Quaternion.Identity);
+        projectile.SetupProjectile(speed, 10f, new Vector2(0.16f, 0.05f), 1f);
+        return projectile;
+    }
+}
