@@ -30,7 +30,8 @@ public sealed class ShootingControllerTests : IDisposable
     /// <summary>The first finger goes down on the weapon spot and stays; its buttons show from the second frame.</summary>
     private void FingerOnWeapon()
     {
-        FingerOnWeapon();
+        _controls.Press(OnWeapon);
+        _controls.Frames(2);
     }
 
     /// <summary>A second finger goes down on the shoot button and stays.</summary>
