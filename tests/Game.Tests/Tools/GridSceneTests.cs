@@ -107,6 +107,62 @@ public sealed class GridSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_release_that_ends_a_prop_drag_over_a_tile_places_a_block_there()
+    {
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_sandbox.Scene, new global::Content.Props.PropEntries(_sandbox.Parts.Library).Crate, new Vector2(14f, 0f));
+        _sandbox.Run(1f);
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(_brick);
+        var from = ScreenOf(crate.Transform.Position.XY());
+        _sandbox.Input.Move(from);
+        _sandbox.Frame();
+
+        _sandbox.Input.Press(from);
+        _sandbox.Frame();
+        var to = ScreenOf(new Vector2(18f, 3f));
+        for (var i = 1; i <= 20; i++)
+        {
+            _sandbox.Input.Move(Vector2.Lerp(from, to, i / 20f));
+            _sandbox.Frame();
+        }
+
+        Assert.True(crate.Transform.Position.X > 16f);
+        _sandbox.Input.Release(to);
+        _sandbox.Frame();
+
+        Assert.False(Tile(18, 3).IsGridFree);
+        Assert.Single(_grid.Tiles, t => !t.IsGridFree);
+    }
+
+    [Fact]
+    public void The_release_that_ends_a_camera_pan_builds_nothing_while_a_short_click_builds()
+    {
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(_brick);
+        var camera = _sandbox.Parts.Camera.Transform;
+        var from = ScreenOf(new Vector2(14f, 3f));
+        _sandbox.Input.Move(from);
+        _sandbox.Frame();
+        var start = camera.Position;
+
+        _sandbox.Input.Press(from);
+        _sandbox.Frame();
+        for (var i = 1; i <= 10; i++)
+        {
+            _sandbox.Input.Move(from + new Vector2(4f * i, 0f));
+            _sandbox.Frame();
+        }
+
+        Assert.NotEqual(start, camera.Position);
+        Assert.False(_grid.Enabled);
+        _sandbox.Input.Release(from + new Vector2(40f, 0f));
+        _sandbox.Run(3f / 120f);
+
+        Assert.True(_grid.Enabled);
+        Assert.All(_grid.Tiles, t => Assert.True(t.IsGridFree));
+        Tap(new Vector2(14f, 3f));
+        Assert.Single(_grid.Tiles, t => !t.IsGridFree);
+    }
+
+    [Fact]
     public void A_wall_of_blocks_stops_a_walking_ragdoll()
     {
         // going forward, it walks left towards the map's wall; the blocks stand in between
