@@ -180,27 +180,25 @@ public sealed class WeaponBenchmark : IBenchmark
         root.GetComponent<Interfaces.ISpawnable>()!.Configure(weapon);
     }
 
-    private static SpawnItemData Rapid(SpawnItemData entry) => new()
+    private static SpawnItemData Rapid(SpawnItemData entry) => Variant(entry, entry.HealthSettings, new SpawnWeaponData
     {
-        Name = entry.Name,
-        CurrentSpawnObjectType = entry.CurrentSpawnObjectType,
-        ObjectName = entry.ObjectName,
-        ItemSpriteSettings = entry.ItemSpriteSettings,
-        DragForce = entry.DragForce,
-        ObjectToSpawn = entry.ObjectToSpawn,
-        SpawnWeaponData = new SpawnWeaponData { WeaponSettings = entry.SpawnWeaponData!.WeaponSettings with { ShootDelay = RapidShootDelay, PreloadProjectilesCount = 50 } },
-    };
+        WeaponSettings = entry.SpawnWeaponData!.WeaponSettings with { ShootDelay = RapidShootDelay, PreloadProjectilesCount = 50 },
+    });
 
-    private static SpawnItemData Tough(SpawnItemData entry) => new()
+    private static SpawnItemData Tough(SpawnItemData entry) =>
+        Variant(entry, entry.HealthSettings with { StartHealth = entry.HealthSettings.StartHealth * Toughness }, entry.SpawnWeaponData);
+
+    private static SpawnItemData Variant(SpawnItemData entry, Data.Settings.HealthSettings health, SpawnWeaponData? weapon) => new()
     {
         Name = entry.Name,
         CurrentSpawnObjectType = entry.CurrentSpawnObjectType,
         ObjectName = entry.ObjectName,
         ItemSpriteSettings = entry.ItemSpriteSettings,
         DragForce = entry.DragForce,
-        HealthSettings = entry.HealthSettings with { StartHealth = entry.HealthSettings.StartHealth * Toughness },
+        HealthSettings = health,
         ObjectToSpawn = entry.ObjectToSpawn,
         SpawnRagdollData = entry.SpawnRagdollData,
+        SpawnWeaponData = weapon,
     };
 
     private sealed record Setup(string Name, float Gap, SpawnItemData[] Left, SpawnItemData[] Right);

@@ -19,7 +19,7 @@ namespace Content.Props;
 /// </summary>
 public sealed class PropEntries
 {
-    private const float DragForce = 70f;
+    private const float DragForce = DragForces.Thrown;
     private const int PreloadEffects = 3;
 
     // a quick swell and back, twice a second at full pulse

@@ -54,7 +54,7 @@ public static class RagdollEntries
             ObjectName = displayName,
             ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = TemplateIcon.Render(template, IconPixels, $"{look.Name} Icon", IconTopShare) },
             SpawnClip = library.Sounds.Spawn,
-            DragForce = 80f,
+            DragForce = DragForces.Thrown,
             HealthSettings = new HealthSettings
             {
                 StartHealth = 15f,

@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Content.Scenes;
 
 /// <summary>
-/// Where the map lies in the world. Its ground's top is just under the world origin, so the block grid's
-/// row 0 (tiles on integer points from the origin) sits on the ground.
+/// Where the map lies in the world. The block grid's tiles stand on integer points from the origin, one unit wide:
+/// the left wall is at column 0's left edge, the ground's top under row 0, and the map holds whole tiles.
 /// </summary>
 public static class MapLayout
 {
-    public const float Left = -2f;
-    public const float Right = 34f;
+    public const float Left = -0.5f;
+    public const float Right = 33.5f;
     public const float Bottom = -3f;
-    public const float Top = 15f;
+    public const float Top = 14.5f;
     public const float GroundTop = -0.5f;
 
     /// <summary>Pixels per world unit of the painted picture: coarse, as sky and hills need no detail.</summary>

@@ -36,6 +36,7 @@ public static class SandboxScene
             // Catalogue entries go to SandboxCatalogue, not here.
             ActionWheelSetup.Build(parts);
             ToolsSetup.Build(parts);
+            GridSetup.Build(parts);
 
             // after the grid: a block click reaches the grid before the tool bar
             ToolBarSetup.AddToggle(parts.Interface.ToolBar);

@@ -21,7 +21,8 @@ namespace Content.Scenes;
 /// </summary>
 public static class ToolsSetup
 {
-    public const float BoundsOffset = 1f;
+    /// <summary>A hand's breadth past the map's edges: enough to reach what lies against a wall, little of the void beyond.</summary>
+    public const float BoundsOffset = 0.25f;
 
     /// <summary>The closest view: five metres tall, a ragdoll filling a third of it.</summary>
     public const float MinZoom = 2.5f;

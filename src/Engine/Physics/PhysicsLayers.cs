@@ -7,6 +7,7 @@ public sealed class PhysicsLayers
 
     private readonly string[] _names = new string[Count];
     private readonly int[] _collidesWith = new int[Count];
+    private int _defaultQueryMask = ~(1 << PhysicsWorld.IgnoreRaycastLayer);
 
     internal PhysicsLayers()
     {
@@ -45,6 +46,12 @@ public sealed class PhysicsLayers
 
         CollisionChanged?.Invoke();
     }
+
+    /// <summary>The layers a query without a mask considers: all but the query-ignore layer and those left out here.</summary>
+    public LayerMask DefaultQueryMask => new(_defaultQueryMask);
+
+    /// <summary>Keeps a layer out of unmasked queries, for colliders that only a tool's own mask should find.</summary>
+    public void LeaveOutOfDefaultQueries(int layer) => _defaultQueryMask &= ~(1 << Check(layer));
 
     public bool Collides(int a, int b) => (_collidesWith[Check(a)] & (1 << Check(b))) != 0;
 

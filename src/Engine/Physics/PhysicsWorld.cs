@@ -12,10 +12,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameStageSystem
 {
-    /// <summary>Queries without a mask pass over this layer.</summary>
+    /// <summary>Queries without a mask pass over this layer (and any that <see cref="PhysicsLayers.LeaveOutOfDefaultQueries"/> names).</summary>
     public const int IgnoreRaycastLayer = 2;
-
-    private static readonly int DefaultQueryMask = ~(1 << IgnoreRaycastLayer);
 
     private readonly Scene _scene;
     private readonly ComponentSet<IPhysicsStepHandler> _stepHandlers;
@@ -147,14 +145,14 @@ public sealed class PhysicsWorld : IFrameStageSystem
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, LayerMask? mask = null)
     {
         SyncMovedTransforms();
-        return _queries.Raycast(origin, direction, distance, mask?.Value ?? DefaultQueryMask);
+        return _queries.Raycast(origin, direction, distance, (mask ?? Layers.DefaultQueryMask).Value);
     }
 
     /// <summary>Every collider whose shape touches the circle, triggers included; fills <paramref name="results"/>.</summary>
     public int OverlapCircleAll(Vector2 centre, float radius, List<Collider2D> results, LayerMask? mask = null)
     {
         SyncMovedTransforms();
-        return _queries.OverlapCircle(centre, radius, results, mask?.Value ?? DefaultQueryMask);
+        return _queries.OverlapCircle(centre, radius, results, (mask ?? Layers.DefaultQueryMask).Value);
     }
 
     /// <summary>Stops (or restarts) contacts between two colliders, ending one under way; holds until either is destroyed.</summary>

@@ -41,9 +41,17 @@ public class RaycastTests
     [InlineData("everything includes the reserved layer", 0, "reserved")]
     [InlineData("mask of the far layer only", 1, "far")]
     [InlineData("mask of nothing hits nothing", 2, null)]
+    [InlineData("no mask skips a layer left out of default queries", 3, "default")]
+    [InlineData("a mask naming a left-out layer finds it", 4, "left out")]
     public void MasksFilterByLayer(string name, int maskCase, string? expected)
     {
         using var physics = new PhysicsScene();
+        if (maskCase >= 3)
+        {
+            physics.World.Layers.LeaveOutOfDefaultQueries(9);
+            physics.Box("left out", Vector2.Zero, Vector2.One).SceneObject.Layer = 9;
+        }
+
         physics.Box("reserved", new Vector2(1f, 0f), Vector2.One).SceneObject.Layer = PhysicsWorld.IgnoreRaycastLayer;
         physics.Box("default", new Vector2(3f, 0f), Vector2.One);
         physics.Box("far", new Vector2(5f, 0f), Vector2.One).SceneObject.Layer = 7;
@@ -52,6 +60,7 @@ public class RaycastTests
             0 => LayerMask.Everything,
             1 => LayerMask.Of(7),
             2 => LayerMask.Nothing,
+            4 => LayerMask.Of(9, 7),
             _ => null,
         };
 

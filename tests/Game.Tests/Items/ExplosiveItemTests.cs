@@ -1,4 +1,5 @@
 using System.Numerics;
+using Collections;
 using Data;
 using Engine;
 using Engine.Effects;
@@ -168,6 +169,23 @@ public class ExplosiveItemTests
         Assert.Equal([configurator], objectDestroyed);
         var death = Assert.Single(props.EffectsNamed(PropFixture.DeathEffect));
         Assert.Equal(new Vector3(2f, 0f, 0f), death.Transform.Position, new ToleranceComparer(1e-4f));
+    }
+
+    public static TheoryData<float, bool> OwnBlasts => new() { { 4f, true }, { 10f, false } };
+
+    [Theory]
+    [MemberData(nameof(OwnBlasts))]
+    public void TheRegistryKeepsASurvivorOfItsOwnBlastAndDropsOneItKilled(float damage, bool kept)
+    {
+        using var props = new PropFixture();
+        var registry = props.Scene.CreateObject("Registry").AddComponent<SpawnedItemsCollection>();
+        var explosive = props.Spawn<ExplosiveItem>(PropFixture.Entry<ExplosiveItem>(health: 10f, damage: damage));
+        registry.AddItemToList(explosive.SceneObject.GetComponent<ISpawnable>()!);
+
+        explosive.InteractItem();
+        props.Loop.RunSeconds(1.2f);
+
+        Assert.Equal(kept ? 1 : 0, registry.SpawnedItems.Count);
     }
 
     public static TheoryData<string> Removals => new() { "deleted", "killed" };

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Content;
+using Content.Bodies;
 using Content.Props;
 using Data;
 using Data.ItemData;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Game.Tests.Ragdolls;
 using Items.BaseBehaviour;
@@ -79,6 +81,8 @@ public class PropContentTests
             Assert.True(body.Velocity.Length() < 0.05f, $"{prop.Name} still moves at {body.Velocity}");
             Assert.True(MathF.Abs(body.Position.Y - box.Size.Y * 0.5f) < 0.03f, $"{prop.Name} rests at {body.Position.Y:F3}");
             Assert.InRange(body.Mass, 15f, 150f);
+            Assert.Equal(PropLayers.Prop, prop.SceneObject.Layer);
+            Assert.Equal(ContinuousCollisionPolicy.For(BodyKind.Prop), body.ContinuousCollision);
         }
     }
 
@@ -130,6 +134,7 @@ public class PropContentTests
         Assert.Empty(left.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Empty(right.Root.GetComponentsInHierarchy<Joint2D>());
         Assert.Contains(arena.Scene.RootObjects, o => o.Name == _props.Effects.Explosion.Name && !o.IsDestroyed);
+        Assert.Equal(1, ((RecordingAudioOutput)arena.Scene.Audio()).CountPlays(_props.Sounds.Explosion));
     }
 
     [Fact]
@@ -201,5 +206,23 @@ public class PropContentTests
 
         Assert.Equal(0, Live(_props.Effects.Explosion));
         Assert.Equal(0, Live(_props.ExplosiveBarrel.HealthSettings.DeathEffect!));
+    }
+
+    [Fact]
+    public void EveryPropSoundIsShortLoudEnoughAndEndsInSilenceAndEachKindHasItsOwn()
+    {
+        var sounds = _props.Sounds;
+        var clips = new[] { sounds.Knock, sounds.Creak, sounds.FuseBeep, sounds.FireCrackle, sounds.Explosion };
+
+        Assert.All(clips, clip =>
+        {
+            Assert.InRange(clip.Length, 0.02f, 0.999f);
+            Assert.InRange(clip.Samples.Max(MathF.Abs), 0.85f, 0.9001f);
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} ends with a click");
+        });
+        Assert.Equal(4, _props.Entries.Select(e => e.ItemSettings.InteractClip).Distinct().Count());
+        Assert.Same(sounds.Creak, _props.Door.ItemSettings.InteractClip);
+        Assert.Same(sounds.FuseBeep, _props.ExplosiveBarrel.ItemSettings.InteractClip);
+        Assert.Same(sounds.FireCrackle, _props.Furnace.ItemSettings.InteractClip);
     }
 }

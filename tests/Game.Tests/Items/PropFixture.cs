@@ -104,9 +104,7 @@ public sealed class PropFixture : IDisposable
     public static T SpawnIn<T>(Scene scene, SpawnItemData entry, Vector2 at = default, bool configure = true)
         where T : ItemBehaviour
     {
-        var root = scene.Container.Instantiate(entry.ObjectToSpawn!, at.ToVector3(), Quaternion.Identity);
-        if (configure)
-            root.GetComponent<ISpawnable>()!.Configure(entry);
+        var root = configure ? scene.Spawn(entry, at) : scene.Container.Instantiate(entry.ObjectToSpawn!, at.ToVector3(), Quaternion.Identity);
         return root.GetComponent<T>()!;
     }
 

@@ -15,6 +15,7 @@ using Items.BaseBehaviour;
 using Ragdoll.Attack;
 using Ragdoll.Controller;
 using Tools;
+using Tools.Grid;
 using Tools.Items;
 using UI.CreateObjectMenu.Cells;
 
@@ -60,6 +61,41 @@ public sealed class SandboxToolsTests : IDisposable
         _game.Run(3f);
         var head = ragdoll.RagdollRigidbodies.Single(b => b.Name == "Head");
         Assert.InRange(head.Position.Y, MapLayout.GroundTop + 1.5f, MapLayout.GroundTop + 1.8f);
+    }
+
+    // at 120 frames a second a drag force of 120 turns the last frame's displacement into the finger's own speed
+    [Theory]
+    [InlineData(SpawnObjectType.Item)]
+    [InlineData(SpawnObjectType.Ragdoll)]
+    public void A_fast_throw_leaves_the_finger_at_the_fingers_speed(SpawnObjectType kind)
+    {
+        var entry = _game.Parts.Catalogue.First(e => e.CurrentSpawnObjectType == kind);
+        var root = Spawn(entry, new Vector2(OpenAir.X, MapLayout.GroundTop));
+        _game.Run(1f);
+        var body = kind == SpawnObjectType.Ragdoll
+            ? root.GetComponent<RagdollController>()!.RagdollRigidbodies.Single(b => b.Name == RagdollBody.Chest)
+            : root.GetComponent<Rigidbody2D>()!;
+        var grip = Screen(body.Position + new Vector2(0.1f, 0f));
+        _game.Input.Move(grip);
+        _game.Frame();
+        _game.Input.Press(grip);
+        _game.Frame();
+
+        const float PixelsAFrame = 24f;
+        for (var i = 1; i <= 4; i++)
+        {
+            _game.Input.Move(grip + new Vector2(PixelsAFrame * i, 0f));
+            _game.Frame();
+        }
+
+        // let go still moving, as a flick does: the release frame's own motion is the throw
+        _game.Input.Release(grip + new Vector2(PixelsAFrame * 5, 0f));
+        _game.Frame();
+        _game.Frame();
+
+        var fingerSpeed = PixelsAFrame / Camera.PixelsPerUnit / (1f / 120f);
+        Assert.Equal(fingerSpeed, body.Velocity.X, fingerSpeed * 0.01f);
+        Assert.Equal(0f, body.Velocity.Y, 1e-3f);
     }
 
     [Fact]
@@ -136,6 +172,35 @@ public sealed class SandboxToolsTests : IDisposable
         Assert.InRange(at.Y + h, float.MinValue, MapLayout.Top + ToolsSetup.BoundsOffset + Slack);
     }
 
+    // a pan that carried the pointer 3 pixels switches the grid off until the release has passed
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(2f, true)]
+    [InlineData(10f, false)]
+    public void A_release_over_a_free_tile_builds_unless_it_ends_a_pan(float panPixels, bool builds)
+    {
+        var brick = _game.Parts.Catalogue.First(e => e.CurrentSpawnObjectType == SpawnObjectType.Block).SpawnBlockData!;
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(brick);
+        _game.Frame();
+        var grid = _game.Scene.Track<GridController>()[0];
+        var tile = new Vector2(16.5f, 3.5f);
+        var at = Screen(tile);
+        _game.Input.Move(at);
+        _game.Frame();
+
+        _game.Input.Press(at);
+        _game.Frame();
+        _game.Input.Move(at + new Vector2(panPixels, 0f));
+        _game.Frame();
+        _game.Frame();
+        _game.Input.Release();
+        _game.Frame();
+        _game.Frame();
+
+        Assert.Equal(builds, grid.Tiles.Any(t => !t.IsGridFree));
+        Assert.True(grid.Enabled);
+    }
+
     [Fact]
     public void The_tool_bar_clear_all_button_removes_every_spawned_object()
     {
@@ -149,12 +214,7 @@ public sealed class SandboxToolsTests : IDisposable
         Assert.Empty(Registry.SpawnedItems);
     }
 
-    private SceneObject Spawn(SpawnItemData entry, Vector2 at)
-    {
-        var root = _game.Scene.Container.Instantiate(entry.ObjectToSpawn!, new Vector3(at, 0f), Quaternion.Identity);
-        root.GetComponent<ISpawnable>()!.Configure(entry);
-        return root;
-    }
+    private SceneObject Spawn(SpawnItemData entry, Vector2 at) => _game.Scene.Spawn(entry, at);
 
     private ObjectCell_UI OpenCatalogueCell(SpawnObjectType kind)
     {

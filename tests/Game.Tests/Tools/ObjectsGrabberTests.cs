@@ -122,8 +122,11 @@ public sealed class ObjectsGrabberTests : IDisposable
         Assert.False(ragdoll.IsRagdollFall);
     }
 
-    [Fact]
-    public void A_fast_ragdoll_drag_drops_its_balance_and_shuts_the_ragdoll_wheel_until_the_finger_lifts()
+    // "Mouse X"/"Mouse Y" read a tenth of a pixel, so at 120 frames a second the limit of 200 lies at 16.7 pixels a frame
+    [Theory]
+    [InlineData(17f, true)]
+    [InlineData(16f, false)]
+    public void A_ragdoll_dragged_at_the_speed_limit_goes_limp_and_its_wheel_shuts_until_the_finger_lifts(float pixelsInAFrame, bool limp)
     {
         var ragdoll = SpawnWorker(new Vector2(0f, 0f));
         var chest = Part(ragdoll, RagdollBody.Chest);
@@ -133,37 +136,21 @@ public sealed class ObjectsGrabberTests : IDisposable
 
         var grip = _f.ScreenOf(TorsoGrip(chest));
         PressStill(grip);
-        _f.Input.Move(grip + new Vector2(0f, 40f));
+        _f.Input.Move(grip + new Vector2(0f, pixelsInAFrame));
         _f.Frame();
-        Assert.False(_f.RagdollWheel.IsOpen);
+        Assert.Equal(!limp, _f.RagdollWheel.IsOpen);
 
-        // held still afterwards, the limp head keeps no balance on the held torso
+        // held still afterwards, a limp head keeps no balance on the held torso
         _f.Loop.RunSeconds(1.5f, ToolsFixture.Delta);
-        Assert.False(CanOpen(_f.RagdollWheel));
-        Assert.True(MathF.Abs(head.Rotation) > 15f, $"head at {head.Rotation}");
+        Assert.Equal(limp, MathF.Abs(head.Rotation) > 15f);
+        Assert.Equal(!limp, _f.RagdollWheel.IsOpen);
+        if (limp)
+            Assert.False(CanOpen(_f.RagdollWheel));
 
         _f.Input.Release();
         _f.Frame(2);
+        _f.RagdollWheel.CloseMenuFast();
         Assert.True(CanOpen(_f.RagdollWheel));
-    }
-
-    [Fact]
-    public void A_slow_ragdoll_drag_keeps_its_balance_and_the_wheel()
-    {
-        var ragdoll = SpawnWorker(new Vector2(0f, 0f));
-        var chest = Part(ragdoll, RagdollBody.Chest);
-        var head = Part(ragdoll, "Head");
-        _f.Frame(60);
-        _f.RagdollWheel.OpenMenu();
-
-        var grip = _f.ScreenOf(TorsoGrip(chest));
-        PressStill(grip);
-        _f.Input.Move(grip + new Vector2(0f, 10f));
-        _f.Frame();
-        _f.Loop.RunSeconds(1.5f, ToolsFixture.Delta);
-
-        Assert.True(_f.RagdollWheel.IsOpen);
-        Assert.True(MathF.Abs(head.Rotation) < 5f, $"head at {head.Rotation}");
     }
 
     [Fact]

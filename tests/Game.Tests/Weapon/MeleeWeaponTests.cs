@@ -1,8 +1,10 @@
 using System.Numerics;
+using Content.Props;
 using Content.Ragdolls;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Ragdolls;
+using Items.BaseBehaviour;
 using Weapon;
 
 namespace Game.Tests.Weapons;
@@ -72,6 +74,22 @@ public sealed class MeleeWeaponTests : IDisposable
         var effect = Assert.Single(shown);
         Assert.True(effect.Transform.Position.ApproximatelyEquals(weaponAtHit));
         Assert.False(effect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_held_weapon_striking_a_prop_hurts_it_and_the_prop_shows_its_own_hit_effect_as_well()
+    {
+        var (_, sword) = HoldingSword();
+        var crate = Items.PropFixture.SpawnIn<ItemBehaviour>(_arena.Scene, new PropEntries(WeaponArena.Library).Crate, Tip(sword));
+        var health = crate.GetHealth();
+
+        for (var i = 0; i < 60 && crate.GetHealth() == health; i++)
+            _arena.Loop.RunFrame(Frame);
+        _arena.Loop.RunFrame(Frame);
+
+        Assert.Equal(health - sword.Damage, crate.GetHealth());
+        Assert.Single(SwordEffects(), e => e.ActiveSelf);
+        Assert.Contains(_arena.Scene.RootObjects, o => o.Name == "Splinters" && o.ActiveSelf);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Content.Bodies;
+using Content.Props;
 using Content.Ragdolls;
 using Content.Weapons;
 using Data;
@@ -55,6 +57,27 @@ public sealed class WeaponConfiguratorTests : IDisposable
         Assert.Equal([configurator], reports);
     }
 
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Hit_effects_start_by_themselves_and_end_and_the_muzzle_flash_waits_for_the_gun(string name)
+    {
+        var settings = Entry(name).SpawnWeaponData!.WeaponSettings;
+
+        var hit = _arena.Scene.Instantiate<Engine.Effects.ParticleEffect>(settings.CollideEffect!);
+        Assert.True(hit.Settings.PlayOnAwake && !hit.Settings.Looping && hit.Duration > 0f && hit.Duration < 2f);
+        if (settings.ShootEffect != null)
+            Assert.False(_arena.Scene.Instantiate<Engine.Effects.ParticleEffect>(settings.ShootEffect).Settings.PlayOnAwake);
+    }
+
+    [Fact]
+    public void No_gun_fires_faster_than_one_tile_per_physics_step()
+    {
+        var speeds = WeaponEntries.All(WeaponArena.Library).Select(e => e.SpawnWeaponData!.WeaponSettings.ProjectileSpeed).ToList();
+
+        Assert.All(speeds, s => Assert.InRange(s, 0f, ContinuousCollisionPolicy.MaxProjectileSpeed));
+        Assert.Contains(speeds, s => s > 0f);
+    }
+
     [Fact]
     public void Every_weapon_entry_passes_the_catalogue_check()
     {
@@ -64,6 +87,25 @@ public sealed class WeaponConfiguratorTests : IDisposable
 
         Assert.Equal(entries, loaded);
         Assert.Empty(_arena.Scene.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(WeaponLayers.Projectile, RagdollLayers.Body, true)]
+    [InlineData(WeaponLayers.Projectile, PropLayers.Prop, true)]
+    [InlineData(WeaponLayers.Projectile, 0, true)]
+    [InlineData(WeaponLayers.Projectile, WeaponLayers.Weapon, false)]
+    [InlineData(WeaponLayers.Projectile, WeaponLayers.Hand, false)]
+    [InlineData(WeaponLayers.Projectile, RagdollLayers.Fist, false)]
+    [InlineData(WeaponLayers.Projectile, WeaponLayers.Projectile, false)]
+    [InlineData(WeaponLayers.Hand, WeaponLayers.Weapon, true)]
+    [InlineData(WeaponLayers.Hand, RagdollLayers.Body, false)]
+    [InlineData(WeaponLayers.Hand, 0, false)]
+    [InlineData(WeaponLayers.Weapon, RagdollLayers.Body, true)]
+    public void Once_a_weapon_exists_projectiles_meet_bodies_props_and_scenery_and_hands_meet_only_weapons(int a, int b, bool meet)
+    {
+        _arena.SpawnWeapon<WeaponBase>(WeaponArena.Pistol, new Vector2(0f, 5f));
+
+        Assert.Equal(meet, _arena.Scene.Physics().Layers.Collides(a, b));
     }
 
     [Theory]
