@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Content;
 using Content.Ragdolls;
@@ -34,7 +35,7 @@ public sealed class GridBenchmark : IBenchmark
     {
         var worker = RagdollEntries.Worker(new ContentLibrary());
         Measure(worker, withGrid: true);
-        Console.WriteLine($"{MeasuredFrames} frames at 120 fps after {WarmUpFrames} warm-up frames, {GridSetup.Width} x {GridSetup.Height} tiles; times in ms per physics step");
+        Console.WriteLine($"{MeasuredFrames} frames at 120 fps after at least {WarmUpFrames} warm-up frames and until the JIT is quiet, {GridSetup.Width} x {GridSetup.Height} tiles; stage and library: median ms of the frames that step");
         Console.WriteLine("run | grid    | stage/step | library/step | step frames: median    p95     max | other frames: median    p95     max | B/frame outside library | JIT methods");
         var ratios = new List<double>();
         var bytes = new List<double>();
@@ -46,7 +47,7 @@ public sealed class GridBenchmark : IBenchmark
             Print(run, "without", without);
             ratios.Add(with.StageMsPerStep / without.StageMsPerStep);
             bytes.Add(with.Frames.BytesPerFrameOutsideLibrary);
-            Console.WriteLine($"    step with / without: stage {ratios[^1]:F3}, library {with.Frames.LibraryMsPerStep / without.Frames.LibraryMsPerStep:F3}");
+            Console.WriteLine($"    step with / without: stage {ratios[^1]:F3}, library {with.LibraryMsPerStep / without.LibraryMsPerStep:F3}");
         }
 
         Console.WriteLine($"worst of {FrameStats.Runs}: step ratio {ratios.Max():F3} ({(ratios.Max() <= 1.1 ? "within" : "over")} 1.1), " +
@@ -54,7 +55,7 @@ public sealed class GridBenchmark : IBenchmark
     }
 
     private static void Print(int run, string label, Result result) =>
-        Console.WriteLine($"{run,3} | {label,-7} | {result.StageMsPerStep,10:F3} | {result.Frames.LibraryMsPerStep,12:F3} | {"",13}{result.Frames.StepFrames,-23} | {"",14}{result.Frames.OtherFrames,-23} | " +
+        Console.WriteLine($"{run,3} | {label,-7} | {result.StageMsPerStep,10:F3} | {result.LibraryMsPerStep,12:F3} | {"",13}{result.Frames.StepFrames,-23} | {"",14}{result.Frames.OtherFrames,-23} | " +
             $"{result.Frames.BytesPerFrameOutsideLibrary,23:F1} | {result.Frames.MethodsCompiled,11}");
 
     private static Result Measure(SpawnItemData worker, bool withGrid)
@@ -72,14 +73,28 @@ public sealed class GridBenchmark : IBenchmark
         loop.RunFrame(FrameStats.FrameSeconds);
         Pace(scene, worker);
 
-        loop.RunFrames(WarmUpFrames, FrameStats.FrameSeconds);
+        JitSettle.Run(() => loop.RunFrame(FrameStats.FrameSeconds), WarmUpFrames);
         FrameStats.Collect();
         JitSettle.Wait();
         var physics = scene.Physics();
-        var stage = clock.Elapsed;
-        var steps = physics.StepCount;
-        var frames = FrameRun.Measure(scene, MeasuredFrames, () => loop.RunFrame(FrameStats.FrameSeconds));
-        return new Result(frames, (clock.Elapsed - stage).TotalMilliseconds / Math.Max(1, physics.StepCount - steps));
+        var stageMs = new List<double>(MeasuredFrames);
+        var libraryMs = new List<double>(MeasuredFrames);
+
+        // the physics stage of each frame that steps, and the library's share of it; medians, as spikes of the shared CPU swamp means
+        void Frame()
+        {
+            var stage = clock.Elapsed;
+            var library = physics.LibraryStepTicks;
+            var steps = physics.StepCount;
+            loop.RunFrame(FrameStats.FrameSeconds);
+            if (physics.StepCount == steps)
+                return;
+            stageMs.Add((clock.Elapsed - stage).TotalMilliseconds);
+            libraryMs.Add((physics.LibraryStepTicks - library) * 1000.0 / Stopwatch.Frequency);
+        }
+
+        var frames = FrameRun.Measure(scene, MeasuredFrames, Frame);
+        return new Result(frames, FrameRun.Spread.Percentile([.. stageMs], 0.5), FrameRun.Spread.Percentile([.. libraryMs], 0.5));
     }
 
     /// <summary>Fills the rows above the ragdolls' heads, column by column, with the catalogue's first block.</summary>
@@ -110,7 +125,7 @@ public sealed class GridBenchmark : IBenchmark
         }
     }
 
-    private readonly record struct Result(FrameRun Frames, double StageMsPerStep);
+    private readonly record struct Result(FrameRun Frames, double StageMsPerStep, double LibraryMsPerStep);
 
     /// <summary>Sends its ragdoll to the other side once it nears a turning point; the points carry no collider, so it never arrives.</summary>
     private sealed class Pacer : Component, IUpdatable

@@ -12,7 +12,10 @@ using Game.Tests.Fixtures;
 using Game.Tests.Items;
 using Game.Tests.Scenes;
 using Items.BaseBehaviour;
+using Tools;
 using Tools.Grid;
+using Tools.Items;
+using Tools.Spawning;
 using UI.CreateObjectMenu.Cells;
 using Weapon.Projectile;
 
@@ -38,6 +41,9 @@ public sealed class GridSceneTests : IDisposable
     private GridTile Tile(int x, int y) => _grid.Tiles[x * _grid.gridHeight + y];
 
     private Vector2 ScreenOf(Vector2 world) => _sandbox.Parts.Camera.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    private T Single<T>()
+        where T : Component => _sandbox.Scene.Track<T>().Single();
 
     private void Tap(Vector2 world)
     {
@@ -81,6 +87,44 @@ public sealed class GridSceneTests : IDisposable
 
         Assert.Same(Tile(6, 3), physics.Raycast(origin, Vector2.UnitX).PickedComponent<GridTile>());
         Assert.Same(Tile(2, 3), physics.Raycast(origin, Vector2.UnitX, mask: BlockLayers.GridMask).PickedComponent<GridTile>());
+    }
+
+    [Fact]
+    public void Free_tiles_are_on_no_tool_mask_but_the_grid_own()
+    {
+        var scene = _sandbox.Scene;
+        var ragdoll = RagdollFight.Spawn(scene, RagdollEntries.Worker(_sandbox.Parts.Library), new Vector2(14f, MapLayout.GroundTop));
+        var rocket = scene.Instantiate<RocketProjectile>(ProjectileTemplates.Rocket, Vector3.Zero, Quaternion.Identity);
+        var masks = new Dictionary<string, LayerMask>
+        {
+            ["default queries"] = scene.Physics().Layers.DefaultQueryMask,
+            ["grabber"] = Single<ObjectsGrabber>().beamLayer,
+            ["ragdoll wheel"] = Single<global::UI.ActionWheelMenu.ActionWheelMenu>().detectLayer,
+            ["prop wheel"] = Single<global::UI.ItemActionWheel.ItemActionWheel>().detectLayer,
+            ["shooting"] = Single<global::UI.Shooting.ShootingController>().weaponLayer,
+            ["prop selector"] = Single<ItemInteractor>().itemLayer,
+            ["spawn tool"] = Single<SpawnTool>().spawnLayer,
+            ["move point"] = ragdoll.Movement.movePointLayer,
+            ["attack"] = ragdoll.Attack.ragdollLayer,
+            ["rocket blast"] = rocket.damageLayer,
+        };
+
+        Assert.All(masks, m => Assert.False(m.Value.Contains(BlockLayers.FreeTile), m.Key));
+        Assert.True(_grid.gridRaycastLayers.Contains(BlockLayers.FreeTile));
+        Assert.True(_grid.gridRaycastLayers.Contains(BlockLayers.Block));
+    }
+
+    [Fact]
+    public void Clearing_the_spawned_objects_leaves_the_blocks()
+    {
+        Wall(16, 2);
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_sandbox.Scene, new global::Content.Props.PropEntries(_sandbox.Parts.Library).Crate, new Vector2(12f, 0f));
+        Single<global::Collections.SpawnedItemsCollection>().AddItemToList(crate.GetComponent<Interfaces.ISpawnable>()!);
+        _sandbox.Click(ToolBar.ClearAllObjectsButton);
+        _sandbox.Frame();
+
+        Assert.False(crate.Exists());
+        Assert.Equal(2, _grid.Tiles.Count(t => !t.IsGridFree));
     }
 
     [Fact]

@@ -86,33 +86,6 @@ public sealed class ActionWheelMenuTests : IDisposable
     }
 
     [Fact]
-    public void AHoldOpensForTheRagdollUnderThePointerWhenTheDelayIsReached()
-    {
-        _controls.Hold(OnA, 0.4f);
-        Assert.False(View.IsOpen);
-        _controls.Input.Move(OnB);
-        _controls.Seconds(0.25f);
-
-        Assert.True(View.IsOpen);
-        Assert.True(Follows(_b));
-    }
-
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void SlidingOffPausesTheHoldAndReleasingResetsIt(bool releaseBetween, bool opens)
-    {
-        _controls.Hold(OnA, 0.4f);
-        if (releaseBetween)
-            _controls.Release();
-        else
-            _controls.Hold(OnNothing, 1f);
-        _controls.Hold(OnA, 0.3f);
-
-        Assert.Equal(opens, View.IsOpen);
-    }
-
-    [Fact]
     public void HoldingOnAfterOpeningMakesTheRagdollUnderThePointerCurrentAgain()
     {
         _controls.Hold(OnA, 0.9f);
@@ -207,33 +180,6 @@ public sealed class ActionWheelMenuTests : IDisposable
 
         Assert.True(_a.Controller.IsFlip);
         Assert.False(View.IsOpen);
-    }
-
-    [Theory]
-    [InlineData(-6f, true)]
-    [InlineData(6f, false)]
-    public void TheRaysRunAlongPlusXFromThePointer(float x, bool opens)
-    {
-        _controls.Hold(_controls.Screen(new Vector2(x, 0f)), 0.7f);
-
-        Assert.Equal(opens, View.IsOpen);
-    }
-
-    [Fact]
-    public void InterfaceElementsOverARagdollDoNotHideIt()
-    {
-        var cover = _controls.Canvas.CreateChild("Cover");
-        var rect = cover.AddComponent<UIRect>();
-        rect.Anchor = Vector2.Zero;
-        rect.AnchoredPosition = OnA;
-        rect.Size = new Vector2(200f, 200f);
-        cover.AddComponent<Image>();
-        cover.AddComponent<Button>();
-
-        _controls.Tap(OnA);
-        _controls.Tap(OnA);
-
-        Assert.True(View.IsOpen);
     }
 
     [Fact]

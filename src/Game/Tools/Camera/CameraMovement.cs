@@ -30,7 +30,6 @@ public sealed class CameraMovement : Component, IUpdatable
     public ObjectsGrabber? objectsGrabber;
     public SpawnTool? spawnTool;
     public ShootingController? shootingController;
-
     public GridController? gridController;
 
     [Inject]
