@@ -10,6 +10,7 @@ using Engine.UI;
 using Game.Tests.Fixtures;
 using Interfaces;
 using Ragdoll.Controller;
+using Tools.Grid;
 using UI.ActionWheelMenu;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;
@@ -38,6 +39,7 @@ public sealed class PlayDriver : IDisposable
         RagdollWheel = Scene.Track<ActionWheelMenu_UI>()[0];
         PropWheel = Scene.Track<ItemActionWheel_UI>()[0];
         Shooting = Scene.Track<ShootingController>()[0];
+        Grid = Scene.Track<GridController>()[0];
         Frames(1);
     }
 
@@ -60,6 +62,8 @@ public sealed class PlayDriver : IDisposable
     public ItemActionWheel_UI PropWheel { get; }
 
     public ShootingController Shooting { get; }
+
+    public GridController Grid { get; }
 
     /// <summary>Every sound the scene played, as the player heard it.</summary>
     public RecordingAudioOutput Audio => (RecordingAudioOutput)Scene.Audio();
@@ -233,6 +237,9 @@ public sealed class PlayDriver : IDisposable
         Click(order);
         Assert.False(RagdollWheel.IsOpen);
     }
+
+    /// <summary>The grid's tile on the whole-metre world point (x, y); row 0 lies on the ground.</summary>
+    public GridTile Tile(int x, int y) => Grid.Tiles[x * Grid.gridHeight + y];
 
     public SpawnItemData Entry(string objectName) => Parts.Catalogue.Single(e => e.ObjectName == objectName);
 
