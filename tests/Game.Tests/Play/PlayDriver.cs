@@ -12,6 +12,7 @@ using Game.Tests.Scenes;
 using Interfaces;
 using Ragdoll.Controller;
 using Tools.Grid;
+using Tools.Spawning;
 using UI.ActionWheelMenu;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;
@@ -212,8 +213,15 @@ public sealed class PlayDriver : IDisposable
     {
         var cell = ShowCell(entry);
         var count = Registry.SpawnedItems.Count;
+        var icon = Scene.Track<SpawnTool>()[0].pointerIcon!;
         Drag(Centre(cell), Screen(world), DragFrames);
+
+        // the entry's icon rides under the pointer until the release
+        Assert.Same(entry.ItemSpriteSettings.ItemIcon, icon.Sprite);
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
+        Assert.True(Vector2.Distance(Screen(world), icon.Rect!.Position) < 0.5f);
         LetGoAt(Screen(world));
+        Assert.Equal(Vector3.Zero, icon.Transform.LocalScale);
         Assert.Equal(count + 1, Registry.SpawnedItems.Count);
         return Registry.SpawnedItems[^1];
     }
