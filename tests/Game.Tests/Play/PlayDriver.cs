@@ -8,6 +8,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Fixtures;
+using Game.Tests.Scenes;
 using Interfaces;
 using Ragdoll.Controller;
 using Tools.Grid;
@@ -25,31 +26,28 @@ namespace Game.Tests.Play;
 /// </summary>
 public sealed class PlayDriver : IDisposable
 {
+    /// <summary>The frame time of <see cref="SandboxFixture"/>.</summary>
     public const float FrameTime = 1f / 120f;
 
     /// <summary>Frames a spawn drag takes from the cell to its drop point.</summary>
     private const int DragFrames = 12;
 
+    private readonly SandboxFixture _sandbox = new();
+
     public PlayDriver()
     {
-        Scene.Input().Source = Input;
-        Parts = SandboxScene.Build(Scene);
-        Loop = new FrameLoop(Scene);
         Registry = Scene.Track<SpawnedItemsCollection>()[0];
         RagdollWheel = Scene.Track<ActionWheelMenu_UI>()[0];
         PropWheel = Scene.Track<ItemActionWheel_UI>()[0];
         Shooting = Scene.Track<ShootingController>()[0];
         Grid = Scene.Track<GridController>()[0];
-        Frames(1);
     }
 
-    public Scene Scene { get; } = new(seed: 19);
+    public Scene Scene => _sandbox.Scene;
 
-    public FrameLoop Loop { get; }
+    public ScriptedInput Input => _sandbox.Input;
 
-    public ScriptedInput Input { get; } = new();
-
-    public SandboxSceneParts Parts { get; }
+    public SandboxSceneParts Parts => _sandbox.Parts;
 
     public SandboxInterface Interface => Parts.Interface;
 
@@ -71,9 +69,13 @@ public sealed class PlayDriver : IDisposable
     /// <summary>A point on the ground in the middle of the opening view, right of the catalogue panel.</summary>
     public Vector2 Ground => new(Camera.Transform.Position.X + 3f, MapLayout.GroundTop);
 
-    public void Dispose() => Scene.Dispose();
+    public void Dispose() => _sandbox.Dispose();
 
-    public void Frames(int count) => Loop.RunFrames(count, FrameTime);
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            _sandbox.Frame();
+    }
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
 
