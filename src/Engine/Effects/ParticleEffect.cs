@@ -59,6 +59,18 @@ public sealed class ParticleEffect : Component, ILateUpdatable
 
     protected internal override void OnDisabled() => Stop();
 
+    // made before the first play, so a hit or a death that plays the effect allocates nothing
+    protected internal override void OnStart()
+    {
+        _random ??= NewRandom();
+        var settings = Settings;
+        var lifetime = (double)settings.Lifetime.Max;
+        var cycles = 1 + Math.Floor(lifetime / MathF.Max(settings.Duration, ShortestCycle));
+        var alive = Math.Min(settings.MaxParticles, (settings.BurstCount * cycles) + Math.Ceiling(settings.Rate * lifetime) + 1);
+        if (alive > _particles.Length)
+            Array.Resize(ref _particles, (int)alive);
+    }
+
     public void LateUpdate()
     {
         var dt = Scene.Time.DeltaTime;
@@ -93,6 +105,8 @@ public sealed class ParticleEffect : Component, ILateUpdatable
         }
     }
 
+    private Random NewRandom() => new((int)CreationOrder * 7919 + 17);
+
     private void AgeParticles(float dt)
     {
         var gravity = Settings.Gravity;
@@ -119,7 +133,7 @@ public sealed class ParticleEffect : Component, ILateUpdatable
             return;
         if (_particles.Length < _count + count)
             Array.Resize(ref _particles, Math.Min(settings.MaxParticles, Math.Max(_count + count, _particles.Length * 2)));
-        _random ??= new Random((int)CreationOrder * 7919 + 17);
+        _random ??= NewRandom();
         var local = settings.Space == SimulationSpace.Local;
         var rotation = Transform.Rotation;
         var origin = local ? Vector2.Zero : Transform.Position.XY();
