@@ -1,6 +1,9 @@
 using System.Numerics;
 using Content.Scenes;
+using Engine;
 using Engine.Input;
+using UI.ActionWheelMenu;
+using UI.ItemActionWheel;
 
 namespace Monkey;
 
@@ -37,11 +40,7 @@ public sealed class MonkeyPlayer
     public void BeforeFrame()
     {
         while (_gesture == null || !_gesture.MoveNext())
-        {
-            if (Environment.GetEnvironmentVariable("MONKEY_TRACE") != null)
-                Console.WriteLine($"{_parts.Scene.Time.FrameCount} {Doing} spawned={_targets.Registry.SpawnedItems.Count}");
             _gesture = Next().GetEnumerator();
-        }
     }
 
     /// <summary>Lets go of every button and key, ending the gesture under way.</summary>
@@ -73,7 +72,8 @@ public sealed class MonkeyPlayer
             < 66 => RightClick(_targets.SpawnedOrAnyPoint()),
             < 72 => HoldWithKey(_targets.SpawnedOrAnyPoint()),
             < 78 => KeyHold(_keys[_random.Next(_keys.Length)], Frames(0.05f, 2.5f)),
-            < 92 => PressButton(),
+            < 86 => PressButton(),
+            < 94 => GiveOrder(),
             _ => Idle(Frames(0.2f, 3f)),
         };
     }
@@ -209,6 +209,26 @@ public sealed class MonkeyPlayer
         Doing = $"press {button.SceneObject.Name}";
         return _random.Next(4) == 0 ? Hold(at, Frames(0.1f, 1.5f)) : Tap(at);
     }
+
+    /// <summary>Opens a wheel on something spawned (a double tap or a hold) and presses one of the wheel's buttons.</summary>
+    private IEnumerable<int> GiveOrder()
+    {
+        var at = _targets.SpawnedOrAnyPoint();
+        var open = _random.Next(2) == 0 ? DoubleTap(at) : Hold(at, Frames(0.5f, 1.2f));
+        foreach (var frame in open)
+            yield return frame;
+        foreach (var frame in Idle(_random.Next(20, 60)))
+            yield return frame;
+        var button = _targets.VisibleButton(_random.Next(2) == 0 ? WheelOf<ActionWheelMenu_UI>() : WheelOf<ItemActionWheel_UI>());
+        if (button == null)
+            yield break;
+        Doing = $"order {button.SceneObject.Name}";
+        _input.Click(MonkeyTargets.Centre(button));
+        yield return 0;
+    }
+
+    private SceneObject? WheelOf<T>()
+        where T : Component => _parts.Interface.Root.GetComponentInHierarchy<T>()?.SceneObject;
 
     /// <summary>Opens the catalogue if need be, then drags a cell into the world (a block cell is tapped: it picks the block).</summary>
     private IEnumerable<int> Spawn()

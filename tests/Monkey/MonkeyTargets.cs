@@ -51,15 +51,21 @@ internal sealed class MonkeyTargets
         return OnScreen(at) ?? AnyPoint();
     }
 
-    /// <summary>A button or catalogue cell the player can see and press (the topmost element under its centre), if any.</summary>
-    public Component? VisibleButton()
+    /// <summary>
+    /// A button or catalogue cell the player can see and press (the topmost element under its centre), if any; only
+    /// one under <paramref name="within"/> when that is given.
+    /// </summary>
+    public Component? VisibleButton(SceneObject? within = null)
     {
         _visible.Clear();
         foreach (var button in Scene.Track<Button>())
         {
-            if (button.Interactable && IsTopmost(button))
+            if (button.Interactable && (within == null || IsUnder(button.SceneObject, within)) && IsTopmost(button))
                 _visible.Add(button);
         }
+
+        if (within != null)
+            return _visible.Count > 0 ? _visible[_random.Next(_visible.Count)] : null;
 
         foreach (var hold in Scene.Track<HoldButton>())
         {
@@ -82,6 +88,17 @@ internal sealed class MonkeyTargets
     }
 
     public bool IsShowing(Component element) => IsTopmost(element);
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var at = obj; at != null; at = at.Parent)
+        {
+            if (at == ancestor)
+                return true;
+        }
+
+        return false;
+    }
 
     private T? Visible<T>(ComponentSet<T> elements)
         where T : Component

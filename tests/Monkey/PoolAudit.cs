@@ -1,56 +1,67 @@
+using System.Collections;
 using System.Reflection;
 using Engine;
 
 namespace Monkey;
 
-/// <summary>Finds the object pools the scene's components hold and checks each holds no more than it was ever asked for.</summary>
+/// <summary>
+/// Finds the object pools the scene's components hold, checks each holds no more than it was ever asked for, and
+/// counts the objects they keep (a pool keeps what its peak demand made, so those are counted apart).
+/// </summary>
 internal sealed class PoolAudit
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private readonly Dictionary<Type, FieldInfo[]> _poolFields = new();
 
-    public int PoolsSeen { get; private set; }
+    public int Pools { get; private set; }
 
-    /// <summary>The first pool larger than the larger of its preload and its peak demand, described; none when all hold.</summary>
-    public string? FindOversized(Engine.Scene scene)
+    /// <summary>Objects (with their descendants) held by the pools, handed out or free.</summary>
+    public int PooledObjects { get; private set; }
+
+    /// <summary>The first pool larger than the larger of its preload and its peak demand, described.</summary>
+    public string? Oversized { get; private set; }
+
+    public void Run(Engine.Scene scene)
     {
-        PoolsSeen = 0;
+        Pools = 0;
+        PooledObjects = 0;
+        Oversized = null;
         foreach (var root in scene.RootObjects)
-        {
-            var found = Check(root.Transform);
-            if (found != null)
-                return found;
-        }
-
-        return null;
+            Visit(root.Transform);
     }
 
-    private string? Check(Transform transform)
+    private void Visit(Transform transform)
     {
         foreach (var component in transform.SceneObject.Components)
         {
             foreach (var field in PoolFieldsOf(component.GetType()))
             {
-                if (field.GetValue(component) is not { } pool)
-                    continue;
-                PoolsSeen++;
-                var type = pool.GetType();
-                int Read(string name) => (int)type.GetProperty(name)!.GetValue(pool)!;
-                var size = Read("FreeCount") + Read("ActiveCount");
-                var allowed = Math.Max(Read("PreloadCount"), Read("PeakActiveCount"));
-                if (size > allowed)
-                    return $"pool {component.GetType().Name}.{field.Name} on '{transform.SceneObject.Name}' holds {size}, more than its preload and peak demand ({allowed})";
+                if (field.GetValue(component) is { } pool)
+                    Audit(pool, $"{component.GetType().Name}.{field.Name} on '{transform.SceneObject.Name}'");
             }
         }
 
         for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var found = Check(transform.GetChild(i));
-            if (found != null)
-                return found;
-        }
+            Visit(transform.GetChild(i));
+    }
 
-        return null;
+    private void Audit(object pool, string owner)
+    {
+        Pools++;
+        var type = pool.GetType();
+        int Read(string name) => (int)type.GetProperty(name)!.GetValue(pool)!;
+        var size = Read("FreeCount") + Read("ActiveCount");
+        var allowed = Math.Max(Read("PreloadCount"), Read("PeakActiveCount"));
+        if (size > allowed)
+            Oversized ??= $"pool {owner} holds {size}, more than its preload and peak demand ({allowed})";
+        foreach (var name in new[] { "_pool", "_active" })
+        {
+            foreach (var item in (IEnumerable)type.GetField(name, Fields)!.GetValue(pool)!)
+            {
+                if (item is Component { SceneObject.IsDestroyed: false } component)
+                    PooledObjects += SceneCensus.CountObjects(component.Transform);
+            }
+        }
     }
 
     private FieldInfo[] PoolFieldsOf(Type type)

@@ -34,6 +34,9 @@ internal static class SceneCensus
         return names;
     }
 
+    /// <summary>An object and its descendants.</summary>
+    public static int CountObjects(Transform transform) => Count(transform);
+
     private static int Count(Transform transform)
     {
         var count = 1;

@@ -27,6 +27,7 @@ public sealed class SoakRun : IDisposable
     public const long HeapSlackBytes = 2 * 1024 * 1024;
 
     private const int PoseCheckFrames = 60;
+    private const int PoolCheckFrames = 600;
 
     private readonly Engine.Scene _scene;
     private readonly FrameLoop _loop;
@@ -112,14 +113,14 @@ public sealed class SoakRun : IDisposable
 
         if (broken != null)
             throw Fail(broken);
+        if (Frames % PoolCheckFrames == 0)
+            AuditPools();
     }
 
     private SoakCheckpoint Checkpoint()
     {
-        var oversized = _pools.FindOversized(_scene);
-        if (oversized != null)
-            throw Fail(oversized);
-        var poolsChecked = _pools.PoolsSeen;
+        AuditPools();
+        var poolsChecked = _pools.Pools;
 
         _player.LetGo();
         Step();
@@ -134,13 +135,14 @@ public sealed class SoakRun : IDisposable
 
         var leftBehind = RemoveLeftBehind();
         Step();
+        AuditPools();
         if (_scene.Audio() is RecordingAudioOutput audio)
             audio.Clear();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var checkpoint = new SoakCheckpoint(
-            Seconds, Frames, _watch.Spawns, _watch.PeakSpawned, _peakObjects, poolsChecked, leftBehind,
-            SceneCensus.CountObjects(_scene), _scene.Track<Rigidbody2D>().Count, _scene.Tweens.RunningCount, _scene.Routines.PendingCount,
+            Seconds, Frames, _watch.Spawns, _watch.PeakSpawned, _peakObjects, poolsChecked, leftBehind, _pools.PooledObjects,
+            SceneCensus.CountObjects(_scene) - _pools.PooledObjects, _scene.Track<Rigidbody2D>().Count, _scene.Tweens.RunningCount, _scene.Routines.PendingCount,
             GC.GetTotalMemory(forceFullCollection: true));
         CompareWithBaseline(checkpoint);
         return checkpoint;
@@ -185,6 +187,13 @@ public sealed class SoakRun : IDisposable
             .Where(name => now.GetValueOrDefault(name) != _baselineRoots.GetValueOrDefault(name))
             .Select(name => $"'{name}' {_baselineRoots.GetValueOrDefault(name)} -> {now.GetValueOrDefault(name)}");
         return string.Join(", ", changed);
+    }
+
+    private void AuditPools()
+    {
+        _pools.Run(_scene);
+        if (_pools.Oversized != null)
+            throw Fail(_pools.Oversized);
     }
 
     private SoakFailure Fail(string what, Exception? inner = null) => new(Seed, Frames, _player.Doing, what, inner);
