@@ -7,9 +7,14 @@ namespace Engine.Raylib;
 /// </summary>
 internal static class DisplayCheck
 {
-    /// <summary>Why no window can be opened, or null when the display answers.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Why no window can be opened, or null when the display answers. The answering connection is handed
+    /// back open: an X server left with no client resets itself, and a window opened during that reset fails.
+    /// Close it with <see cref="Release"/> once the window has its own.
+    /// </summary>
+    public static string? Problem(out nint heldConnection)
     {
+        heldConnection = 0;
         if (!OperatingSystem.IsLinux())
             return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -25,7 +30,13 @@ internal static class DisplayCheck
         var connection = X11Native.OpenDefaultDisplay();
         if (connection == 0)
             return $"the display '{display}' named by DISPLAY does not answer";
-        X11Native.XCloseDisplay(connection);
+        heldConnection = connection;
         return null;
+    }
+
+    public static void Release(nint heldConnection)
+    {
+        if (heldConnection != 0)
+            X11Native.XCloseDisplay(heldConnection);
     }
 }

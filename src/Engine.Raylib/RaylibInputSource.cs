@@ -8,7 +8,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Reads the mouse and keyboard (the input state makes the desktop's touches from the buttons; the wheel is
 /// the pinch). Positions come out with the origin at the bottom-left, Y up. Buttons come from the X server's
-/// own stream of presses and releases where there is one, so no click is lost between two frames.
+/// own stream of presses and releases where there is one, so no click is lost between two frames; keys also
+/// come from the press queue, so a short key tap is not lost either.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private readonly bool[] _pressedSinceLastFrame = new bool[KeyMap.Length];
 
     public void Read(InputFrame frame)
     {
@@ -43,8 +45,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
                 frame.Buttons[i] = RaylibApi.IsMouseButtonDown(Buttons[i]);
         }
 
-        foreach (var (key, raylibKey) in KeyMap)
-            frame.Keys[(int)key] = RaylibApi.IsKeyDown(raylibKey);
+        // a key pressed and let go between two frames is only in the press queue: it reads as held for this frame
+        Array.Clear(_pressedSinceLastFrame);
+        for (var pressed = RaylibApi.GetKeyPressed(); pressed != 0; pressed = RaylibApi.GetKeyPressed())
+        {
+            for (var i = 0; i < KeyMap.Length; i++)
+                _pressedSinceLastFrame[i] |= (int)KeyMap[i].Raylib == pressed;
+        }
+
+        for (var i = 0; i < KeyMap.Length; i++)
+            frame.Keys[(int)KeyMap[i].Key] = RaylibApi.IsKeyDown(KeyMap[i].Raylib) || _pressedSinceLastFrame[i];
         frame.WheelNotches = RaylibApi.GetMouseWheelMove();
     }
 

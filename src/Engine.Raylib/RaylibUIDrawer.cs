@@ -47,7 +47,7 @@ public sealed class RaylibUIDrawer : IOverlayDrawer
         if (colour.A <= 0f)
             return;
         Span<Vector2> corners = stackalloc Vector2[4];
-        image.Rect!.GetScreenCorners(corners);
+        image.GetDrawCorners(corners);
         var sprite = image.Sprite;
         var (uvMin, uvMax) = sprite == null ? (Vector2.Zero, Vector2.One) : (sprite.UvMin, sprite.UvMax);
         Rlgl.SetTexture(sprite == null ? Rlgl.GetTextureIdDefault() : RaylibTextures.Get(sprite.Texture).Id);

@@ -38,7 +38,7 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="setUp"/> fill the scene, runs until closed. Returns the exit code.</summary>
     public int Run(Action<Scene> setUp)
     {
-        var displayProblem = DisplayCheck.Problem();
+        var displayProblem = DisplayCheck.Problem(out var probe);
         if (displayProblem != null)
         {
             Console.Error.WriteLine($"{_options.Title}: cannot open the window: {displayProblem}.");
@@ -48,6 +48,7 @@ public sealed class WindowHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayCheck.Release(probe);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine($"{_options.Title}: the window could not be opened.");

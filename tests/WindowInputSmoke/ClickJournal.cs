@@ -3,7 +3,7 @@ using Engine.Input;
 
 namespace WindowInputSmoke;
 
-/// <summary>Writes down, frame by frame, what each view of the pointer reports: button edges, touch 0's phases, button clicks.</summary>
+/// <summary>Writes down, frame by frame, what each view of the pointer reports (button edges, touch 0's phases, button clicks) and the space bar's edges.</summary>
 internal sealed class ClickJournal : Component, IUpdatable
 {
     public List<string> Entries { get; } = new();
@@ -18,6 +18,14 @@ internal sealed class ClickJournal : Component, IUpdatable
         if (input.GetMouseButtonUp(0))
         {
             Entries.Add("button up");
+            Releases++;
+        }
+
+        if (input.GetKeyDown(Key.Space))
+            Entries.Add("space down");
+        if (input.GetKeyUp(Key.Space))
+        {
+            Entries.Add("space up");
             Releases++;
         }
 

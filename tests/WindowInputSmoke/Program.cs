@@ -5,7 +5,7 @@ using Engine.UI;
 using WindowInputSmoke;
 
 // Opens a window with a button over all of it and writes down how clicks arrive, for the input smoke test:
-// WindowInputSmoke <clicks to wait for> <file to create once the window runs>
+// WindowInputSmoke <clicks and key taps to wait for> <file to create once the window runs>
 if (args.Length != 2 || !int.TryParse(args[0], out var expected))
 {
     Console.Error.WriteLine("usage: WindowInputSmoke <clicks> <ready-file>");

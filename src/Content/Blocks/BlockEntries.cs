@@ -29,13 +29,13 @@ public static class BlockEntries
         Name = $"Block {material.Name}",
         CurrentSpawnObjectType = SpawnObjectType.Block,
         ObjectName = material.Name,
-        ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = BlockPainter.Paint(material, IconPixels, $"{material.Name} Icon") },
+        ItemSpriteSettings = new ItemSpriteSettings { ItemIcon = BlockPainter.Paint(material, IconPixels, $"{material.Name} Icon", framed: true) },
         SpawnBlockData = new SpawnBlockData
         {
             Name = $"{material.Name} Block",
             CurrentSpawnObjectType = SpawnObjectType.Block,
             ObjectName = material.Name,
-            BlockSprite = BlockPainter.Paint(material, TilePixels, $"{material.Name} Block"),
+            BlockSprite = BlockPainter.Paint(material, TilePixels, $"{material.Name} Block", framed: false),
             BlockClip = BlockSounds.Place(material, 40 + index),
             DestroyClip = BlockSounds.Destroy(material, 60 + index),
         },

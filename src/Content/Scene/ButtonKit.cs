@@ -26,6 +26,7 @@ internal static class ButtonKit
         var rect = UIKit.Rect(button.SceneObject, name, new Vector2(0.5f), new Vector2(0.5f), position, size);
         var icon = UIKit.Image(rect, null);
         icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
         return icon;
     }
 }

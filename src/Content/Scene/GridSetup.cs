@@ -1,5 +1,7 @@
 using Content.Blocks;
+using Content.Bodies;
 using Engine.Audio;
+using Engine.Physics;
 using Tools.Cameras;
 using Tools.Grid;
 
@@ -26,6 +28,10 @@ public static class GridSetup
         var toolBar = parts.Interface.ToolBar;
         var effects = new BlockEffects();
         var obj = scene.CreateObject("Grid");
+        // one static body carries every tile's box, so the step walks one body rather than hundreds
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType.Static;
+        ContinuousCollisionPolicy.Apply(body, BodyKind.Block);
         obj.AddComponent<GridController_UI>().ClearAllBlocksButton = toolBar.ClearAllBlocksButton;
         obj.AddComponent<AudioSource>();
         var grid = obj.AddComponent<GridController>();

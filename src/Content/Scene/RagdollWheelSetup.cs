@@ -9,23 +9,30 @@ using UI.ActionWheelMenu;
 
 namespace Content.Scenes;
 
-/// <summary>The ragdoll action wheel: seven orders on a ring around the ragdoll, and the give-control-back button beside the joystick.</summary>
+/// <summary>
+/// The ragdoll action wheel: seven orders on a ring up and to the right of the ragdoll, and the give-control-back
+/// button beside the joystick. The grabber takes what a press's +X ray meets, through buttons too, so a button
+/// left of the ragdoll or over it would yank the ragdoll to the finger; above the anchor the ring also stays clear of the ground.
+/// </summary>
 public static class RagdollWheelSetup
 {
-    private const float WheelSize = 300f;
+    private const float WheelSize = 400f;
     private const float RingRadius = 112f;
 
-    /// <summary>Beside the joystick and outside the wheel, which scales its children to nothing while closed.</summary>
-    private static readonly Vector2 ClearJoystickPosition = new(340f, 170f);
+    /// <summary>The ring's centre from the ragdoll's anchor, in pixels.</summary>
+    private static readonly Vector2 RingCentre = new(170f, 70f);
+
+    /// <summary>
+    /// Above the joystick and outside the wheel, which scales its children to nothing while closed. Above a standing
+    /// ragdoll's head in the opening view too: the grabber's ray runs on through buttons, and beside the joystick it
+    /// met the ragdoll's hips and yanked it across the screen.
+    /// </summary>
+    private static readonly Vector2 ClearJoystickPosition = new(170f, 340f);
 
     public static ActionWheelMenu Build(SceneObject interfaceRoot)
     {
         var holder = interfaceRoot.CreateChild("Ragdoll Action Wheel");
         var wheel = WheelKit.ClosedWheel(holder, "Wheel", WheelSize);
-        var backdrop = wheel.SceneObject.AddComponent<Image>();
-        backdrop.Sprite = SpriteKit.Circle("Wheel Backdrop", 2f, ShapeStyle.Flat(Palette.Panel.WithAlpha(0.35f)));
-        backdrop.RaycastTarget = false;
-
         var orders = new (string Name, Sprite Icon)[]
         {
             ("Stay Idle", ControlIcons.StayIdle()),
@@ -41,7 +48,7 @@ public static class RagdollWheelSetup
         {
             // clockwise from the top
             var angle = MathF.PI * 0.5f - i * MathF.Tau / orders.Length;
-            var position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
+            var position = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
             buttons[i] = WheelKit.RoundButton(wheel.SceneObject, orders[i].Name, orders[i].Icon, new Vector2(0.5f), position);
         }
 

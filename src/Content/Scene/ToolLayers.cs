@@ -10,12 +10,12 @@ namespace Content.Scenes;
 public static class ToolLayers
 {
     /// <summary>
-    /// The spawn area: the layer default rays skip, so the wheel's close ray and every other unmasked query pass
-    /// through it, and it meets no layer, so nothing collides with it or triggers on it.
+    /// The spawn area: left out of unmasked queries, so the wheel's close ray and every other default ray pass
+    /// through it, and meeting no layer, so nothing collides with it or triggers on it.
     /// </summary>
-    public const int SpawnArea = PhysicsWorld.IgnoreRaycastLayer;
+    public const int SpawnArea = 22;
 
-    /// <summary>What the grabber takes: ragdoll parts and the roots of props and weapons; never the ground, tiles, fists or hands.</summary>
+    /// <summary>What the grabber takes: ragdoll parts and the roots of props and weapons; never the ground, tiles, fists, hands or the spawn area.</summary>
     public static LayerMask Beam => LayerMask.Of(RagdollLayers.Body, PropLayers.Prop, WeaponLayers.Weapon);
 
     /// <summary>What the prop selector picks.</summary>
@@ -24,7 +24,9 @@ public static class ToolLayers
     public static void Use(Scene scene)
     {
         var layers = scene.Physics().Layers;
+        layers.SetName(SpawnArea, "Spawn Area");
         for (var layer = 0; layer < PhysicsLayers.Count; layer++)
             layers.SetCollision(SpawnArea, layer, false);
+        layers.LeaveOutOfDefaultQueries(SpawnArea);
     }
 }

@@ -8,6 +8,9 @@ namespace Extensions;
 /// <summary>Whether an interface element lies under a touch or a screen point; tools use it to ignore touches on the interface.</summary>
 public static class UIExtensions
 {
+    // tools ask every frame a finger is down; everything runs on the main thread, so one list serves them all
+    private static readonly List<SceneObject> _hits = new();
+
     public static bool IsPointerOverUIObject(this Touch touch) => touch.Position.IsPointerOverUIObject();
 
     public static bool IsPointerOverUIObject(this Vector2 position) =>
@@ -20,8 +23,9 @@ public static class UIExtensions
         var eventSystem = scene == null ? null : EventSystem.Get(scene);
         if (eventSystem == null)
             return false;
-        var results = new List<SceneObject>();
-        eventSystem.RaycastAll(eventData.Position, results);
-        return results.Count > 0;
+        eventSystem.RaycastAll(eventData.Position, _hits);
+        var hit = _hits.Count > 0;
+        _hits.Clear();
+        return hit;
     }
 }

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Extensions;
 using Interfaces;
 using Ragdoll.Controller;
 using Tools.Spawning;
@@ -86,8 +87,7 @@ public sealed class ObjectsGrabber : Component, IUpdatable
 
     private void TryGrab(Vector2 point)
     {
-        var hit = Scene.Physics().Raycast(point, Vector2.UnitX, float.PositiveInfinity, beamLayer);
-        var draggable = hit.Collider?.SceneObject.GetComponent<IDraggable>();
+        var draggable = Scene.Physics().Raycast(point, Vector2.UnitX, float.PositiveInfinity, beamLayer).PickedComponent<IDraggable>();
         if (draggable == null)
             return;
         _currentDraggable = draggable;

@@ -68,23 +68,26 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void ClicksShorterThanAFrameReachTheButtonsAndTheTouchesInOrder()
+    public void ClicksAndKeyTapsShorterThanAFrameReachEveryViewInOrder()
     {
         const int clicks = 5;
+        const int taps = 3;
         var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth, as .ci/run does).");
         Assert.True(FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool, as .ci/run does).");
         var ready = Path.Combine(Directory.CreateTempSubdirectory("input-smoke-").FullName, "ready");
         // xdotool presses and releases at once, well inside one frame
-        var script = $"dotnet '{Dll("WindowInputSmoke")}' {clicks} '{ready}' & program=$!; "
+        var script = $"dotnet '{Dll("WindowInputSmoke")}' {clicks + taps} '{ready}' & program=$!; "
             + $"while [ ! -e '{ready}' ] && kill -0 $program 2>/dev/null; do sleep 0.1; done; "
-            + $"xdotool mousemove 640 360; for i in $(seq {clicks}); do xdotool click 1; sleep 0.3; done; wait $program";
+            + $"xdotool mousemove 640 360; for i in $(seq {clicks}); do xdotool click 1; sleep 0.3; done; "
+            + $"for i in $(seq {taps}); do xdotool key --delay 0 space; sleep 0.3; done; wait $program";
 
         var (exitCode, output) = Run(xvfb, [.. OwnVirtualDisplay(VirtualScreen), "bash", "-c", script]);
         Directory.Delete(Path.GetDirectoryName(ready)!, recursive: true);
 
         Assert.True(exitCode == 0, $"the input smoke run exited with {exitCode}:\n{output}");
-        var one = new[] { "button down", "touch began", "button clicked", "button up", "touch ended" };
-        var expected = Enumerable.Repeat(one, clicks).SelectMany(entries => entries).ToArray();
+        var click = new[] { "button down", "touch began", "button clicked", "button up", "touch ended" };
+        var tap = new[] { "space down", "space up" };
+        var expected = Enumerable.Repeat(click, clicks).Concat(Enumerable.Repeat(tap, taps)).SelectMany(entries => entries).ToArray();
         Assert.Equal(expected, Lines(output).Where(line => line != SoundOff).ToArray());
     }
 

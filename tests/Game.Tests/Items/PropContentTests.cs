@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content;
+using Content.Bodies;
 using Content.Props;
 using Data;
 using Data.ItemData;
@@ -80,6 +81,8 @@ public class PropContentTests
             Assert.True(body.Velocity.Length() < 0.05f, $"{prop.Name} still moves at {body.Velocity}");
             Assert.True(MathF.Abs(body.Position.Y - box.Size.Y * 0.5f) < 0.03f, $"{prop.Name} rests at {body.Position.Y:F3}");
             Assert.InRange(body.Mass, 15f, 150f);
+            Assert.Equal(PropLayers.Prop, prop.SceneObject.Layer);
+            Assert.Equal(ContinuousCollisionPolicy.For(BodyKind.Prop), body.ContinuousCollision);
         }
     }
 

@@ -15,6 +15,7 @@ using Items.BaseBehaviour;
 using Ragdoll.Attack;
 using Ragdoll.Controller;
 using Tools;
+using Tools.Grid;
 using Tools.Items;
 using UI.CreateObjectMenu.Cells;
 
@@ -169,6 +170,35 @@ public sealed class SandboxToolsTests : IDisposable
         Assert.InRange(at.X + w, float.MinValue, MapLayout.Right + ToolsSetup.BoundsOffset + Slack);
         Assert.InRange(at.Y - h, MapLayout.Bottom - ToolsSetup.BoundsOffset - Slack, float.MaxValue);
         Assert.InRange(at.Y + h, float.MinValue, MapLayout.Top + ToolsSetup.BoundsOffset + Slack);
+    }
+
+    // a pan that carried the pointer 3 pixels switches the grid off until the release has passed
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(2f, true)]
+    [InlineData(10f, false)]
+    public void A_release_over_a_free_tile_builds_unless_it_ends_a_pan(float panPixels, bool builds)
+    {
+        var brick = _game.Parts.Catalogue.First(e => e.CurrentSpawnObjectType == SpawnObjectType.Block).SpawnBlockData!;
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(brick);
+        _game.Frame();
+        var grid = _game.Scene.Track<GridController>()[0];
+        var tile = new Vector2(16.5f, 3.5f);
+        var at = Screen(tile);
+        _game.Input.Move(at);
+        _game.Frame();
+
+        _game.Input.Press(at);
+        _game.Frame();
+        _game.Input.Move(at + new Vector2(panPixels, 0f));
+        _game.Frame();
+        _game.Frame();
+        _game.Input.Release();
+        _game.Frame();
+        _game.Frame();
+
+        Assert.Equal(builds, grid.Tiles.Any(t => !t.IsGridFree));
+        Assert.True(grid.Enabled);
     }
 
     [Fact]

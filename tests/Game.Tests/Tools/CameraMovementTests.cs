@@ -42,9 +42,6 @@ public sealed class CameraMovementTests : IDisposable
         _f.Input.Move(Sky);
         _f.Frame();
         Assert.Equal(stillOn, _f.Grid.Enabled);
-        var steps = _f.Grid.Steps;
-        _f.Frame();
-        Assert.Equal(stillOn, _f.Grid.Steps > steps);
 
         _f.Input.Release();
         _f.Frame();

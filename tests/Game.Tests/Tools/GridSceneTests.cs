@@ -12,7 +12,10 @@ using Game.Tests.Fixtures;
 using Game.Tests.Items;
 using Game.Tests.Scenes;
 using Items.BaseBehaviour;
+using Tools;
 using Tools.Grid;
+using Tools.Items;
+using Tools.Spawning;
 using UI.CreateObjectMenu.Cells;
 using Weapon.Projectile;
 
@@ -38,6 +41,9 @@ public sealed class GridSceneTests : IDisposable
     private GridTile Tile(int x, int y) => _grid.Tiles[x * _grid.gridHeight + y];
 
     private Vector2 ScreenOf(Vector2 world) => _sandbox.Parts.Camera.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    private T Single<T>()
+        where T : Component => _sandbox.Scene.Track<T>().Single();
 
     private void Tap(Vector2 world)
     {
@@ -84,6 +90,44 @@ public sealed class GridSceneTests : IDisposable
     }
 
     [Fact]
+    public void Free_tiles_are_on_no_tool_mask_but_the_grid_own()
+    {
+        var scene = _sandbox.Scene;
+        var ragdoll = RagdollFight.Spawn(scene, RagdollEntries.Worker(_sandbox.Parts.Library), new Vector2(14f, MapLayout.GroundTop));
+        var rocket = scene.Instantiate<RocketProjectile>(ProjectileTemplates.Rocket, Vector3.Zero, Quaternion.Identity);
+        var masks = new Dictionary<string, LayerMask>
+        {
+            ["default queries"] = scene.Physics().Layers.DefaultQueryMask,
+            ["grabber"] = Single<ObjectsGrabber>().beamLayer,
+            ["ragdoll wheel"] = Single<global::UI.ActionWheelMenu.ActionWheelMenu>().detectLayer,
+            ["prop wheel"] = Single<global::UI.ItemActionWheel.ItemActionWheel>().detectLayer,
+            ["shooting"] = Single<global::UI.Shooting.ShootingController>().weaponLayer,
+            ["prop selector"] = Single<ItemInteractor>().itemLayer,
+            ["spawn tool"] = Single<SpawnTool>().spawnLayer,
+            ["move point"] = ragdoll.Movement.movePointLayer,
+            ["attack"] = ragdoll.Attack.ragdollLayer,
+            ["rocket blast"] = rocket.damageLayer,
+        };
+
+        Assert.All(masks, m => Assert.False(m.Value.Contains(BlockLayers.FreeTile), m.Key));
+        Assert.True(_grid.gridRaycastLayers.Contains(BlockLayers.FreeTile));
+        Assert.True(_grid.gridRaycastLayers.Contains(BlockLayers.Block));
+    }
+
+    [Fact]
+    public void Clearing_the_spawned_objects_leaves_the_blocks()
+    {
+        Wall(16, 2);
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_sandbox.Scene, new global::Content.Props.PropEntries(_sandbox.Parts.Library).Crate, new Vector2(12f, 0f));
+        Single<global::Collections.SpawnedItemsCollection>().AddItemToList(crate.GetComponent<Interfaces.ISpawnable>()!);
+        _sandbox.Click(ToolBar.ClearAllObjectsButton);
+        _sandbox.Frame();
+
+        Assert.False(crate.Exists());
+        Assert.Equal(2, _grid.Tiles.Count(t => !t.IsGridFree));
+    }
+
+    [Fact]
     public void A_block_click_then_taps_build_the_tool_type_switch_erases_and_clear_all_removes_the_rest()
     {
         BlockObjectCell_UI.OnBlockCellClicked.Raise(_brick);
@@ -104,6 +148,62 @@ public sealed class GridSceneTests : IDisposable
 
         _sandbox.Click(ToolBar.ClearAllBlocksButton);
         Assert.All(_grid.Tiles, t => Assert.True(t.IsGridFree));
+    }
+
+    [Fact]
+    public void A_release_that_ends_a_prop_drag_over_a_tile_places_a_block_there()
+    {
+        var crate = PropFixture.SpawnIn<ItemBehaviour>(_sandbox.Scene, new global::Content.Props.PropEntries(_sandbox.Parts.Library).Crate, new Vector2(14f, 0f));
+        _sandbox.Run(1f);
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(_brick);
+        var from = ScreenOf(crate.Transform.Position.XY());
+        _sandbox.Input.Move(from);
+        _sandbox.Frame();
+
+        _sandbox.Input.Press(from);
+        _sandbox.Frame();
+        var to = ScreenOf(new Vector2(18f, 3f));
+        for (var i = 1; i <= 20; i++)
+        {
+            _sandbox.Input.Move(Vector2.Lerp(from, to, i / 20f));
+            _sandbox.Frame();
+        }
+
+        Assert.True(crate.Transform.Position.X > 16f);
+        _sandbox.Input.Release(to);
+        _sandbox.Frame();
+
+        Assert.False(Tile(18, 3).IsGridFree);
+        Assert.Single(_grid.Tiles, t => !t.IsGridFree);
+    }
+
+    [Fact]
+    public void The_release_that_ends_a_camera_pan_builds_nothing_while_a_short_click_builds()
+    {
+        BlockObjectCell_UI.OnBlockCellClicked.Raise(_brick);
+        var camera = _sandbox.Parts.Camera.Transform;
+        var from = ScreenOf(new Vector2(14f, 3f));
+        _sandbox.Input.Move(from);
+        _sandbox.Frame();
+        var start = camera.Position;
+
+        _sandbox.Input.Press(from);
+        _sandbox.Frame();
+        for (var i = 1; i <= 10; i++)
+        {
+            _sandbox.Input.Move(from + new Vector2(4f * i, 0f));
+            _sandbox.Frame();
+        }
+
+        Assert.NotEqual(start, camera.Position);
+        Assert.False(_grid.Enabled);
+        _sandbox.Input.Release(from + new Vector2(40f, 0f));
+        _sandbox.Run(3f / 120f);
+
+        Assert.True(_grid.Enabled);
+        Assert.All(_grid.Tiles, t => Assert.True(t.IsGridFree));
+        Tap(new Vector2(14f, 3f));
+        Assert.Single(_grid.Tiles, t => !t.IsGridFree);
     }
 
     [Fact]

@@ -48,6 +48,8 @@ public sealed class GridTileTests
         tile.ClearTile();
         AssertFree(tile, true);
         tile.ClearTile();
+
+        // mended: absent block data is ignored
         tile.SetUpTile(null);
         AssertFree(tile, true);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Data;
 using Engine;
+using Game.Tests.Fixtures;
 using Ragdoll.Controller;
 using Ragdoll.Health;
 using UI.ActionWheelMenu;
@@ -127,6 +129,24 @@ public sealed class SpawnedItemsCollectionTests : IDisposable
         Assert.True(dead.SceneObject.IsDestroyed);
         Assert.Single(_f.Registry.Ragdolls);
         Assert.Single(_f.Registry.SpawnedItems);
+    }
+
+    // mended: a ragdoll-kind root without a controller was listed as none, and all-fight then failed on it
+    [Fact]
+    public void A_ragdoll_kind_object_without_a_controller_is_registered_but_never_listed_as_a_ragdoll()
+    {
+        SpawnRagdoll(-3f);
+        SpawnRagdoll(3f);
+        var odd = _f.Scene.CreateObject("Odd").AddComponent<TestSpawnable>();
+        odd.Configure(new SpawnItemData { CurrentSpawnObjectType = SpawnObjectType.Ragdoll });
+
+        _f.Registry.AddItemToList(odd);
+        ActionWheelMenu.OnAllFightAction.Raise();
+
+        Assert.Equal(3, _f.Registry.SpawnedItems.Count);
+        Assert.Equal(2, _f.Registry.Ragdolls.Count);
+        Assert.All(_f.Registry.Ragdolls, r => Assert.NotNull(r.Movement.MovePointTransform));
+        Assert.DoesNotContain(_f.Scene.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     private void SpawnRagdoll(float x) => Spawn(ToolsFixture.RagdollCellAt, new Vector2(x, 0.2f));

@@ -19,6 +19,7 @@ using Interfaces;
 using Items.BaseBehaviour;
 using Tools;
 using Tools.Cameras;
+using Tools.Grid;
 using Tools.Items;
 using Tools.Spawning;
 using UI.ActionWheelMenu;
@@ -52,7 +53,7 @@ internal sealed record ToolsOptions
 /// </summary>
 internal sealed class ToolsFixture : IDisposable
 {
-    public const int SpawnLayer = PhysicsWorld.IgnoreRaycastLayer;
+    public const int SpawnLayer = ToolLayers.SpawnArea;
     public const int PropLayer = PropLayers.Prop;
     public const int WeaponLayer = 11;
     public const float Delta = 1f / 120f;
@@ -113,7 +114,7 @@ internal sealed class ToolsFixture : IDisposable
 
     public ShootingController Shooting { get; private set; } = null!;
 
-    public StepCounter Grid { get; private set; } = null!;
+    public GridController Grid { get; private set; } = null!;
 
     public ItemInteractor Selector { get; private set; } = null!;
 
@@ -196,9 +197,7 @@ internal sealed class ToolsFixture : IDisposable
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1f);
 
-        var layers = s.Physics().Layers;
-        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
-            layers.SetCollision(SpawnLayer, layer, false);
+        ToolLayers.Use(s);
         var spawnArea = s.CreateObject("Spawn Area");
         spawnArea.Layer = SpawnLayer;
         spawnArea.Transform.Position = map.Transform.Position;
@@ -237,7 +236,10 @@ internal sealed class ToolsFixture : IDisposable
         RagdollWheel = RagdollWheelSetup.Build(canvas).GetComponent<ActionWheelMenu_UI>()!;
         ItemWheel = PropWheelSetup.Build(canvas).GetComponent<ItemActionWheel_UI>()!;
         Shooting = ShootingControlsSetup.Build(canvas);
-        Grid = s.CreateObject("Grid").AddComponent<StepCounter>();
+        // a grid of no tiles: the camera only switches its per-frame work
+        var grid = s.CreateObject("Grid");
+        grid.AddComponent<GridController_UI>().ClearAllBlocksButton = ClearAllButton;
+        Grid = grid.AddComponent<GridController>();
 
         var tools = s.CreateObject("Tools");
         if (options.SelectorFirst)
@@ -267,12 +269,4 @@ internal sealed class ToolsFixture : IDisposable
         CameraMovement.shootingController = Shooting;
         CameraMovement.gridController = Grid;
     }
-}
-
-/// <summary>Stands in for the block grid: counts the per-frame steps it gets.</summary>
-internal sealed class StepCounter : Component, IUpdatable
-{
-    public int Steps { get; private set; }
-
-    public void Update() => Steps++;
 }

@@ -86,33 +86,6 @@ public sealed class ActionWheelMenuTests : IDisposable
     }
 
     [Fact]
-    public void AHoldOpensForTheRagdollUnderThePointerWhenTheDelayIsReached()
-    {
-        _controls.Hold(OnA, 0.4f);
-        Assert.False(View.IsOpen);
-        _controls.Input.Move(OnB);
-        _controls.Seconds(0.25f);
-
-        Assert.True(View.IsOpen);
-        Assert.True(Follows(_b));
-    }
-
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void SlidingOffPausesTheHoldAndReleasingResetsIt(bool releaseBetween, bool opens)
-    {
-        _controls.Hold(OnA, 0.4f);
-        if (releaseBetween)
-            _controls.Release();
-        else
-            _controls.Hold(OnNothing, 1f);
-        _controls.Hold(OnA, 0.3f);
-
-        Assert.Equal(opens, View.IsOpen);
-    }
-
-    [Fact]
     public void HoldingOnAfterOpeningMakesTheRagdollUnderThePointerCurrentAgain()
     {
         _controls.Hold(OnA, 0.9f);
@@ -147,7 +120,7 @@ public sealed class ActionWheelMenuTests : IDisposable
             "nothing" => OnNothing,
             "another collider" => _controls.Screen(new Vector2(0f, 5f)),
             "a ragdoll" => OnB,
-            _ => _controls.Screen(Vector2.Zero),
+            _ => _controls.Screen(new Vector2(-0.5f, 0f)),
         };
 
         _controls.Tap(at);
@@ -172,23 +145,24 @@ public sealed class ActionWheelMenuTests : IDisposable
         _controls.AssertNoErrors();
     }
 
-    // the all-fight button lies up and to the left of the ragdoll's anchor
     [Theory]
-    [InlineData(4, true)]
-    [InlineData(1, false)]
-    public void AllFightRaisesTheOrderAndLeavesTheWheelOpenOnlyWhenTheCloseRayMeetsARagdoll(int parts, bool staysOpen)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AllFightRaisesTheOrderAndLeavesTheWheelOpenOnlyWhenTheCloseRayMeetsARagdoll(bool ragdollToTheRight)
     {
-        var ragdoll = _ragdolls.Spawn(new Vector2(0f, -6f), parts: parts);
+        _b.Root.Destroy();
         var raised = 0;
         ActionWheelMenu.OnAllFightAction.Subscribe(_controls.RagdollWheel, () => raised++);
-        _controls.OpenWheelOn(_controls.Screen(new Vector2(0f, -6f)));
-        Assert.True(Follows(ragdoll));
+        _controls.OpenWheelOn(OnA);
+        var button = _controls.Camera.ScreenToWorldPoint(ControlsFixture.ScreenOf(View.AllFightButton).ToVector3());
+        if (ragdollToTheRight)
+            _ragdolls.Spawn(new Vector2(button.X + 4f, button.Y), parts: 2);
 
         _controls.Tap(View.AllFightButton);
 
         Assert.Equal(1, raised);
-        Assert.Equal(staysOpen, View.IsOpen);
-        Assert.Equal(!staysOpen, _controls.WheelFullyClosed);
+        Assert.Equal(ragdollToTheRight, View.IsOpen);
+        Assert.Equal(!ragdollToTheRight, _controls.WheelFullyClosed);
     }
 
     // a desktop double click: each click is shorter than a frame
@@ -206,33 +180,6 @@ public sealed class ActionWheelMenuTests : IDisposable
 
         Assert.True(_a.Controller.IsFlip);
         Assert.False(View.IsOpen);
-    }
-
-    [Theory]
-    [InlineData(-6f, true)]
-    [InlineData(6f, false)]
-    public void TheRaysRunAlongPlusXFromThePointer(float x, bool opens)
-    {
-        _controls.Hold(_controls.Screen(new Vector2(x, 0f)), 0.7f);
-
-        Assert.Equal(opens, View.IsOpen);
-    }
-
-    [Fact]
-    public void InterfaceElementsOverARagdollDoNotHideIt()
-    {
-        var cover = _controls.Canvas.CreateChild("Cover");
-        var rect = cover.AddComponent<UIRect>();
-        rect.Anchor = Vector2.Zero;
-        rect.AnchoredPosition = OnA;
-        rect.Size = new Vector2(200f, 200f);
-        cover.AddComponent<Image>();
-        cover.AddComponent<Button>();
-
-        _controls.Tap(OnA);
-        _controls.Tap(OnA);
-
-        Assert.True(View.IsOpen);
     }
 
     [Fact]

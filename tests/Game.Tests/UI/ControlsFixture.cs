@@ -68,6 +68,18 @@ public sealed class ControlsFixture : TouchDriver
         return box;
     }
 
+    /// <summary>An interface element that takes pointer hits, centred on a screen point.</summary>
+    public SceneObject Cover(Vector2 screen, float size)
+    {
+        var cover = Canvas.CreateChild("Cover");
+        var rect = cover.AddComponent<UIRect>();
+        rect.Anchor = Vector2.Zero;
+        rect.AnchoredPosition = screen;
+        rect.Size = new Vector2(size);
+        cover.AddComponent<Image>();
+        return cover;
+    }
+
     /// <summary>Opens the ragdoll wheel with a double tap, then lets the double-tap window run out.</summary>
     public void OpenWheelOn(Vector2 screen)
     {

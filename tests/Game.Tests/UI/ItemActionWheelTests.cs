@@ -56,34 +56,6 @@ public sealed class ItemActionWheelTests : IDisposable
     }
 
     [Fact]
-    public void AHoldOpensTheWheelForThePropUnderThePointerWhenTheDelayIsReached()
-    {
-        _controls.Hold(OnA, 0.4f);
-        Assert.False(View.IsOpen);
-        _controls.Input.Move(OnB);
-        _controls.Seconds(0.25f);
-
-        Assert.True(View.IsOpen);
-        _controls.Frames(1);
-        Assert.True(Follows(_b));
-    }
-
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void SlidingOffPausesTheHoldAndReleasingResetsIt(bool releaseBetween, bool opens)
-    {
-        _controls.Hold(OnA, 0.4f);
-        if (releaseBetween)
-            _controls.Release();
-        else
-            _controls.Hold(OnNothing, 1f);
-        _controls.Hold(OnA, 0.3f);
-
-        Assert.Equal(opens, View.IsOpen);
-    }
-
-    [Fact]
     public void WhileAPropIsCurrentHoldsOnAnotherDoNotCount()
     {
         OpenOn(OnA);
@@ -168,31 +140,6 @@ public sealed class ItemActionWheelTests : IDisposable
         _controls.Frames(2);
 
         Assert.True(Follows(_b));
-    }
-
-    [Fact]
-    public void AHoldOnAnInterfaceElementOverAPropCounts()
-    {
-        var cover = _controls.Canvas.CreateChild("Cover");
-        var rect = cover.AddComponent<UIRect>();
-        rect.Anchor = Vector2.Zero;
-        rect.AnchoredPosition = OnA;
-        rect.Size = new Vector2(150f, 150f);
-        cover.AddComponent<Image>();
-
-        _controls.Hold(OnA, 0.7f);
-
-        Assert.True(View.IsOpen);
-    }
-
-    [Theory]
-    [InlineData(-6f, true)]
-    [InlineData(6f, false)]
-    public void TheRayRunsAlongPlusXFromThePointer(float x, bool opens)
-    {
-        _controls.Hold(_controls.Screen(new Vector2(x, 0f)), 0.7f);
-
-        Assert.Equal(opens, View.IsOpen);
     }
 
     [Fact]

@@ -34,29 +34,33 @@ public sealed class SandboxControlsTests : IDisposable
 
     private Vector2 Feet => new(_touch.Camera.Transform.Position.X, MapLayout.GroundTop);
 
+    private ActionWheelMenu_UI RagdollView => _scene.Track<ActionWheelMenu_UI>()[0];
+
+    /// <summary>Double-taps the torso of the ragdoll standing at <see cref="Feet"/> and lets the wheel open.</summary>
+    private void OpenWheelOnTheTorso()
+    {
+        var torso = _touch.Screen(Feet + new Vector2(0f, 1.2f));
+        _touch.TapAtRest(torso);
+        _touch.Tap(torso);
+        _touch.Seconds(0.5f);
+    }
+
     [Fact]
     public void ADoubleTapOnARagdollOpensItsWheelAroundItAndFlipFlipsIt()
     {
         var ragdoll = RagdollFight.Spawn(_scene, ArenaFixture.Worker, Feet);
         _touch.Seconds(1f);
-        var view = _scene.Track<ActionWheelMenu_UI>()[0];
+        var view = RagdollView;
         var closedPosition = TouchDriver.ScreenOf(view.FlipButton);
 
-        // the mouse comes to rest before each press: a press that jumps there is a fling to the grabber
-        _touch.Input.Move(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
-        _touch.Frames(1);
-        _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
-        _touch.Tap(_touch.Screen(Feet + new Vector2(0f, 1.2f)));
-        _touch.Seconds(0.5f);
+        OpenWheelOnTheTorso();
 
         Assert.True(view.IsOpen);
         var anchor = _touch.Screen(ragdoll.RagdollRigidbodies[0].Transform.Position);
         Assert.True(Vector2.Distance(anchor, view.wheelMenuTransform.Position) < 1f);
         Assert.NotEqual(closedPosition, TouchDriver.ScreenOf(view.FlipButton));
 
-        _touch.Input.Move(TouchDriver.ScreenOf(view.FlipButton));
-        _touch.Frames(1);
-        _touch.Tap(view.FlipButton);
+        _touch.TapAtRest(TouchDriver.ScreenOf(view.FlipButton));
 
         Assert.True(ragdoll.IsFlip);
         Assert.False(view.IsOpen);
@@ -118,5 +122,66 @@ public sealed class SandboxControlsTests : IDisposable
         Assert.Equal(Vector3.One with { Z = 0f }, view.wheelMenuTransform.Transform.LocalScale);
         Assert.True(view.wheelMenuTransform.Position.Y > _touch.Screen(crate.Transform.Position).Y + 50f);
         _touch.AssertNoErrors();
+    }
+
+    // the grabber takes what a button's +X ray meets: no button may lie where its press would yank the ragdoll
+    [Theory]
+    [InlineData("Flip")]
+    [InlineData("Delete")]
+    [InlineData("GetControl")]
+    [InlineData("GoForward")]
+    [InlineData("StayIdle")]
+    [InlineData("Aggression")]
+    [InlineData("AllFight")]
+    public void EveryOrderButtonCanBeTappedWithTheGrabberInTheScene(string order)
+    {
+        var ragdoll = RagdollFight.Spawn(_scene, ArenaFixture.Worker, Feet);
+        _touch.Seconds(1f);
+        var view = RagdollView;
+        OpenWheelOnTheTorso();
+        Assert.True(view.IsOpen);
+
+        var button = TouchDriver.ScreenOf(order switch
+        {
+            "Flip" => view.FlipButton,
+            "Delete" => view.DeleteButton,
+            "GetControl" => view.GetControlButton,
+            "GoForward" => view.GoForwardButton,
+            "StayIdle" => view.StayIdleButton,
+            "Aggression" => view.ActivateAgression,
+            _ => view.AllFightButton,
+        });
+        var before = ragdoll.RagdollRigidbodies.Select(b => b.Position).ToList();
+        _touch.TapAtRest(button);
+        _touch.Frames(2);
+        if (ragdoll.Exists())
+            Assert.All(ragdoll.RagdollRigidbodies.Zip(before), pair => Assert.True(Vector2.Distance(pair.First.Position, pair.Second) < 0.1f));
+
+        var done = order switch
+        {
+            "Flip" => ragdoll.IsFlip,
+            "Delete" => !ragdoll.Exists(),
+            "GetControl" => view.Joystick!.SceneObject.ActiveSelf,
+            "GoForward" => ragdoll.Movement.MovePointTransform != null,
+            "AllFight" => true,
+            _ => !view.IsOpen,
+        };
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void AllFightSetsEveryRegisteredRagdollOnAnother()
+    {
+        var registry = _scene.Track<Collections.SpawnedItemsCollection>()[0];
+        var ragdolls = new[] { Feet, Feet + new Vector2(4f, 0f), Feet + new Vector2(-4f, 0f) }
+            .Select(at => RagdollFight.Spawn(_scene, ArenaFixture.Worker, at)).ToList();
+        foreach (var ragdoll in ragdolls)
+            registry.AddItemToList(ragdoll.GetComponent<Interfaces.ISpawnable>()!);
+        _touch.Seconds(1f);
+        OpenWheelOnTheTorso();
+
+        _touch.TapAtRest(TouchDriver.ScreenOf(RagdollView.AllFightButton));
+
+        Assert.All(ragdolls, ragdoll => Assert.True(ragdoll.Attack.IsAttackedObjectNotEmpty()));
     }
 }

@@ -27,6 +27,20 @@ public sealed class ShootingControllerTests : IDisposable
 
     private HoldButton Hold => _controls.ShootingView.ShootButton;
 
+    /// <summary>The first finger goes down on the weapon spot and stays; its buttons show from the second frame.</summary>
+    private void FingerOnWeapon()
+    {
+        _controls.Press(OnWeapon);
+        _controls.Frames(2);
+    }
+
+    /// <summary>A second finger goes down on the shoot button and stays.</summary>
+    private void SecondFingerOnShoot(int frames)
+    {
+        _controls.Input.Touch(1, ShootButton);
+        _controls.Frames(frames);
+    }
+
     [Fact]
     public void TheButtonsAppearAFrameAfterAWeaponIsTakenAndGoAFrameAfterItIsForgotten()
     {
@@ -73,8 +87,7 @@ public sealed class ShootingControllerTests : IDisposable
     {
         var weapon = TestWeapon.Spawn(_arena.Scene, WeaponSpot);
         TestWeapon.Spawn(_arena.Scene, new Vector2(-2f, -2f));
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
+        FingerOnWeapon();
 
         _controls.Input.Move(_controls.Screen(new Vector2(-2f, -2f)));
         _controls.Frames(3);
@@ -89,15 +102,9 @@ public sealed class ShootingControllerTests : IDisposable
     public void AFirstTouchOverTheInterfacePicksNothingAndForgetsTheWeapon()
     {
         TestWeapon.Spawn(_arena.Scene, WeaponSpot);
-        var cover = _controls.Canvas.CreateChild("Cover");
-        var rect = cover.AddComponent<UIRect>();
-        rect.Anchor = Vector2.Zero;
-        rect.AnchoredPosition = OnWeapon;
-        rect.Size = new Vector2(120f, 120f);
-        cover.AddComponent<Image>();
+        var cover = _controls.Cover(OnWeapon, 120f);
 
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
+        FingerOnWeapon();
         Assert.Null(Current);
 
         cover.SetActive(false);
@@ -113,10 +120,8 @@ public sealed class ShootingControllerTests : IDisposable
     public void LiftingTheFingerOnTheWeaponWhileAnotherHoldsTheShootButtonForgetsIt()
     {
         var weapon = TestWeapon.Spawn(_arena.Scene, WeaponSpot);
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
-        _controls.Input.Touch(1, ShootButton);
-        _controls.Frames(3);
+        FingerOnWeapon();
+        SecondFingerOnShoot(3);
         Assert.True(Hold.ButtonPressed);
         Assert.Equal(3, weapon.Attacks);
 
@@ -148,8 +153,7 @@ public sealed class ShootingControllerTests : IDisposable
     {
         var pistol = _arena.SpawnWeapon<ShootableWeapon>(WeaponArena.Pistol, WeaponSpot);
         _controls.Seconds(1f);
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
+        FingerOnWeapon();
 
         _controls.Input.Touch(1, ShootButton);
         _controls.Seconds(1.75f);
@@ -166,8 +170,7 @@ public sealed class ShootingControllerTests : IDisposable
     public void TheDropButtonDeletesALooseWeapon()
     {
         var weapon = TestWeapon.Spawn(_arena.Scene, WeaponSpot);
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
+        FingerOnWeapon();
 
         _controls.Input.Touch(1, TouchDriver.ScreenOf(_controls.ShootingView.DropGunButton));
         _controls.Frames(1);
@@ -204,11 +207,8 @@ public sealed class ShootingControllerTests : IDisposable
     public void TheShootButtonStaysPressedFromDownToUpAndWhileTheSpaceBarIsHeld()
     {
         TestWeapon.Spawn(_arena.Scene, WeaponSpot);
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
-
-        _controls.Input.Touch(1, ShootButton);
-        _controls.Frames(10);
+        FingerOnWeapon();
+        SecondFingerOnShoot(10);
         Assert.True(Hold.ButtonPressed);
 
         _controls.Input.KeyDown(Key.Space);
@@ -226,10 +226,8 @@ public sealed class ShootingControllerTests : IDisposable
     public void AHiddenShootButtonIsReleased()
     {
         var weapon = TestWeapon.Spawn(_arena.Scene, WeaponSpot);
-        _controls.Press(OnWeapon);
-        _controls.Frames(2);
-        _controls.Input.Touch(1, ShootButton);
-        _controls.Frames(2);
+        FingerOnWeapon();
+        SecondFingerOnShoot(2);
         _controls.Input.Release();
         _controls.Frames(3);
         Assert.True(_controls.ShootingButtonsHidden);

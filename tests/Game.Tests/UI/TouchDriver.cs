@@ -51,6 +51,14 @@ public class TouchDriver
 
     public void Tap(Button button) => Tap(ScreenOf(button));
 
+    /// <summary>Brings the mouse to rest there first: to the grabber, a press that jumps across the screen is a fling.</summary>
+    public void TapAtRest(Vector2 screen)
+    {
+        Input.Move(screen);
+        Frames(1);
+        Tap(screen);
+    }
+
     /// <summary>Presses, then holds still for the given time.</summary>
     public void Hold(Vector2 screen, float seconds)
     {

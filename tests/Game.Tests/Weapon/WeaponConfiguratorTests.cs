@@ -57,6 +57,18 @@ public sealed class WeaponConfiguratorTests : IDisposable
         Assert.Equal([configurator], reports);
     }
 
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Hit_effects_start_by_themselves_and_end_and_the_muzzle_flash_waits_for_the_gun(string name)
+    {
+        var settings = Entry(name).SpawnWeaponData!.WeaponSettings;
+
+        var hit = _arena.Scene.Instantiate<Engine.Effects.ParticleEffect>(settings.CollideEffect!);
+        Assert.True(hit.Settings.PlayOnAwake && !hit.Settings.Looping && hit.Duration > 0f && hit.Duration < 2f);
+        if (settings.ShootEffect != null)
+            Assert.False(_arena.Scene.Instantiate<Engine.Effects.ParticleEffect>(settings.ShootEffect).Settings.PlayOnAwake);
+    }
+
     [Fact]
     public void No_gun_fires_faster_than_one_tile_per_physics_step()
     {

@@ -90,6 +90,7 @@ public sealed class RagdollHandHolder : Component, ITriggerEnterHandler, IUpdata
         var flip = RagdollController.IsFlip;
         _flipOffset = flip ? _currentWeapon.TrueOnEquipPosition : _currentWeapon.FalseOnEquipPosition;
         _currentWeapon.Equip(this, flip ? flipTrueHandHoldScale : flipFalseHandHoldScale);
-        ragdollWeaponHolderBalance?.ChangeGrabDirection(flip ? flipTrueGrabRotation : flipFalseGrabRotation);
+        if (ragdollWeaponHolderBalance.Exists())
+            ragdollWeaponHolderBalance.ChangeGrabDirection(flip ? flipTrueGrabRotation : flipFalseGrabRotation);
     }
 }

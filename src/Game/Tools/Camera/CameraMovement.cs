@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Extensions;
+using Tools.Grid;
 using Tools.Spawning;
 using UI.Shooting;
 
@@ -29,9 +30,7 @@ public sealed class CameraMovement : Component, IUpdatable
     public ObjectsGrabber? objectsGrabber;
     public SpawnTool? spawnTool;
     public ShootingController? shootingController;
-
-    /// <summary>The block grid: only its per-frame work is switched, off during a pan and on after it.</summary>
-    public Component? gridController;
+    public GridController? gridController;
 
     [Inject]
     private Joystick? _joystick = null;
@@ -156,6 +155,7 @@ public sealed class CameraMovement : Component, IUpdatable
         return targetPosition;
     }
 
+    /// <summary>Switches the grid's per-frame work, so the release that ends a pan builds nothing.</summary>
     private void SetBuilding(bool enabled)
     {
         if (gridController != null)

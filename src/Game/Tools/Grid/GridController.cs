@@ -156,7 +156,8 @@ public sealed class GridController : Component, IUpdatable
         effect.Transform.Position = pos;
         effect.Play();
         await Wait(effect.Duration);
-        pool.Return(effect);
+        if (effect.Exists())
+            pool.Return(effect);
     }
 
     private ParticleEffect PreloadPlaceEffect() => MakeEffect(placeBlockEffectTemplate);

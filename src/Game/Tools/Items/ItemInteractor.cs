@@ -37,9 +37,7 @@ public sealed class ItemInteractor : Component, IUpdatable
     {
         if (_camera == null)
             return;
-        var world = _camera.ScreenToWorldPoint(new Vector3(pointer, 0f));
-        var hit = Scene.Physics().Raycast(new Vector2(world.X, world.Y), Vector2.UnitX, float.PositiveInfinity, itemLayer);
-        var item = hit.Collider?.SceneObject.GetComponent<ItemBehaviour>();
+        var item = _camera.PickAlongX(new Vector3(pointer, 0f), itemLayer).PickedComponent<ItemBehaviour>();
         _currentItemBehaviour = !_currentItemBehaviour.Exists() && item != null ? item : null;
     }
 }

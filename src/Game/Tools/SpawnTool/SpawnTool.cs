@@ -8,6 +8,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Extensions;
 using Interfaces;
 using UI.CreateObjectMenu.Cells;
 
@@ -103,15 +104,9 @@ public sealed class SpawnTool : Component, IUpdatable
 
     private void CheckWorldPosition(Vector2 pointer)
     {
+        // a miss reports the world origin, so a spawn with nothing under the pointer lands there
         if (_camera != null)
-        {
-            var world = _camera.ScreenToWorldPoint(new Vector3(pointer, 0f));
-            var hit = Scene.Physics().Raycast(new Vector2(world.X, world.Y), Vector2.UnitX, float.PositiveInfinity, spawnLayer);
-
-            // a miss reports the world origin, so a spawn with nothing under the pointer lands there
-            _currentHitPosition = new Vector3(hit.Point, 0f);
-        }
-
+            _currentHitPosition = new Vector3(_camera.PickAlongX(new Vector3(pointer, 0f), spawnLayer).Point, 0f);
         MovePointerIcon(pointer);
     }
 
