@@ -22,8 +22,12 @@ public static class RagdollWheelSetup
     /// <summary>The ring's centre from the ragdoll's anchor, in pixels.</summary>
     private static readonly Vector2 RingCentre = new(170f, 70f);
 
-    /// <summary>Beside the joystick and outside the wheel, which scales its children to nothing while closed.</summary>
-    private static readonly Vector2 ClearJoystickPosition = new(340f, 170f);
+    /// <summary>
+    /// Above the joystick and outside the wheel, which scales its children to nothing while closed. Above a standing
+    /// ragdoll's head in the opening view too: the grabber's ray runs on through buttons, and beside the joystick it
+    /// met the ragdoll's hips and yanked it across the screen.
+    /// </summary>
+    private static readonly Vector2 ClearJoystickPosition = new(170f, 340f);
 
     public static ActionWheelMenu Build(SceneObject interfaceRoot)
     {

@@ -9,10 +9,15 @@ namespace Engine;
 public abstract class GameEventBase<THandler> : IClearable
     where THandler : Delegate
 {
+    // a list taken for a raise reads only its first entries, so a new subscription is written past them in place;
+    // every other change builds a new array, leaving the taken lists as they were
     private Subscription[] _subscriptions = Array.Empty<Subscription>();
+    private int _count;
 
     /// <summary>Subscriptions held; those of destroyed owners go at the next subscription.</summary>
-    public int SubscriberCount => _subscriptions.Length;
+    public int SubscriberCount => _count;
+
+    private ArraySegment<Subscription> Current => new(_subscriptions, 0, _count);
 
     /// <summary>Subscribes a handler owned as the class summary says.</summary>
     public void Subscribe(THandler handler) => Subscribe(OwnerOf(handler), handler);
@@ -20,17 +25,26 @@ public abstract class GameEventBase<THandler> : IClearable
     /// <summary>Subscribes a handler owned by <paramref name="owner"/>.</summary>
     public void Subscribe(object? owner, THandler handler)
     {
+        var subscription = new Subscription(owner, handler, SceneOf(owner));
+        var live = CountLive(Current);
+        if (live == _count && _count < _subscriptions.Length)
+        {
+            _subscriptions[_count++] = subscription;
+            return;
+        }
+
         // subscriptions of destroyed owners are dropped here, so events that are never unsubscribed do not grow for ever
-        var next = new Subscription[CountLive(_subscriptions) + 1];
+        var next = new Subscription[Math.Max(4, (live + 1) * 2)];
         var n = 0;
-        foreach (var s in _subscriptions)
+        foreach (var s in Current)
         {
             if (IsLive(s))
                 next[n++] = s;
         }
 
-        next[n] = new Subscription(owner, handler, SceneOf(owner));
+        next[n] = subscription;
         _subscriptions = next;
+        _count = n + 1;
     }
 
     /// <summary>Removes the last subscription of this handler made by the same owner <see cref="Subscribe(THandler)"/> would record.</summary>
@@ -39,42 +53,37 @@ public abstract class GameEventBase<THandler> : IClearable
     /// <summary>Removes the last subscription of this handler by <paramref name="owner"/>; other owners keep theirs.</summary>
     public void Unsubscribe(object? owner, THandler handler)
     {
-        for (var i = _subscriptions.Length - 1; i >= 0; i--)
+        for (var i = _count - 1; i >= 0; i--)
         {
             var s = _subscriptions[i];
             if (!ReferenceEquals(s.Owner, owner) || !s.Handler.Equals(handler))
                 continue;
-            var next = new Subscription[_subscriptions.Length - 1];
+            var next = new Subscription[_count - 1];
             Array.Copy(_subscriptions, 0, next, 0, i);
-            Array.Copy(_subscriptions, i + 1, next, i, _subscriptions.Length - i - 1);
+            Array.Copy(_subscriptions, i + 1, next, i, _count - i - 1);
             _subscriptions = next;
+            _count = next.Length;
             return;
         }
     }
 
     /// <summary>Unsubscribes everything owned by <paramref name="owner"/>.</summary>
-    public void UnsubscribeOwner(object owner)
-    {
-        var kept = Array.FindAll(_subscriptions, s => !ReferenceEquals(s.Owner, owner));
-        if (kept.Length != _subscriptions.Length)
-            _subscriptions = kept;
-    }
+    public void UnsubscribeOwner(object owner) => Keep(s => !ReferenceEquals(s.Owner, owner));
 
-    public void Clear() => _subscriptions = Array.Empty<Subscription>();
+    public void Clear()
+    {
+        _subscriptions = Array.Empty<Subscription>();
+        _count = 0;
+    }
 
     /// <summary>Drops the subscriptions made in <paramref name="scene"/>; those of other scenes stay.</summary>
-    public void ClearScene(Scene scene)
-    {
-        var kept = Array.FindAll(_subscriptions, s => !ReferenceEquals(s.Scene, scene));
-        if (kept.Length != _subscriptions.Length)
-            _subscriptions = kept;
-    }
+    public void ClearScene(Scene scene) => Keep(s => !ReferenceEquals(s.Scene, scene));
 
     /// <summary>The subscribers as they stand now, to be called later with the event's <c>RaiseTaken</c>.</summary>
-    public Subscribers TakeSubscribers() => new(_subscriptions);
+    public Subscribers TakeSubscribers() => new(Current);
 
-    /// <summary>The subscription list as it stands; it is never changed in place, so it can be called later.</summary>
-    internal Subscription[] Snapshot() => _subscriptions;
+    /// <summary>The subscription list as it stands; its entries are never changed in place, so it can be called later.</summary>
+    internal ArraySegment<Subscription> Snapshot() => Current;
 
     internal static bool IsLive(in Subscription subscription) => subscription.Owner switch
     {
@@ -83,7 +92,7 @@ public abstract class GameEventBase<THandler> : IClearable
         _ => true,
     };
 
-    internal static int CountLive(Subscription[] subscriptions)
+    internal static int CountLive(ArraySegment<Subscription> subscriptions)
     {
         var live = 0;
         foreach (var s in subscriptions)
@@ -96,7 +105,7 @@ public abstract class GameEventBase<THandler> : IClearable
     }
 
     /// <summary>Calls each live subscription of <paramref name="subscriptions"/>; a throwing handler is logged and the rest still run.</summary>
-    internal static void RaiseOver<TCall>(Subscription[] subscriptions, TCall call)
+    internal static void RaiseOver<TCall>(ArraySegment<Subscription> subscriptions, TCall call)
         where TCall : struct, IHandlerCall<THandler>
     {
         foreach (var s in subscriptions)
@@ -112,6 +121,15 @@ public abstract class GameEventBase<THandler> : IClearable
                 Log.Unhandled(e, $"event handler {s.Handler.Method.DeclaringType?.Name}.{s.Handler.Method.Name}");
             }
         }
+    }
+
+    private void Keep(Predicate<Subscription> keep)
+    {
+        var kept = Array.FindAll(Current.ToArray(), keep);
+        if (kept.Length == _count)
+            return;
+        _subscriptions = kept;
+        _count = kept.Length;
     }
 
     private static object? OwnerOf(THandler handler) => handler.Target switch
@@ -131,13 +149,13 @@ public abstract class GameEventBase<THandler> : IClearable
     /// <summary>A subscriber list taken earlier; owners destroyed since are passed over and not counted.</summary>
     public readonly struct Subscribers
     {
-        private readonly Subscription[]? _list;
+        private readonly ArraySegment<Subscription> _list;
 
-        internal Subscribers(Subscription[] list) => _list = list;
+        internal Subscribers(ArraySegment<Subscription> list) => _list = list;
 
         public int Count => CountLive(List);
 
-        internal Subscription[] List => _list ?? Array.Empty<Subscription>();
+        internal ArraySegment<Subscription> List => _list.Array == null ? ArraySegment<Subscription>.Empty : _list;
     }
 
     internal readonly record struct Subscription(object? Owner, THandler Handler, Scene? Scene);

@@ -146,7 +146,7 @@ public sealed class DrawListBuilder
             var sprite = mask.Sprite;
             if (sprite == null || !mask.IsActiveAndEnabled)
                 continue;
-            if (!MayShow(mask.Transform, sprite.Bounds, projection))
+            if (!MayShow(mask.Transform, sprite, projection))
                 continue;
             ref var slot = ref list.NextMask();
             var frame = Frame(mask.Transform, usePoses);
@@ -168,7 +168,7 @@ public sealed class DrawListBuilder
         if (color.A == 0)
             return false;
         var sprite = renderer.Sprite!;
-        if (!MayShow(renderer.Transform, sprite.Bounds, projection)
+        if (!MayShow(renderer.Transform, sprite, projection)
             || !Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad)
             || !projection.Shows(quad))
             return false;
@@ -214,12 +214,11 @@ public sealed class DrawListBuilder
     }
 
     /// <summary>A quick test before the exact one, so that what lies far out of view costs no pose or quad.</summary>
-    private static bool MayShow(Transform transform, Bounds2D local, in ScreenProjection projection)
+    private static bool MayShow(Transform transform, Sprite sprite, in ScreenProjection projection)
     {
         var m = transform.LocalToWorld;
-        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
-        var corner = Vector2.Max(Vector2.Abs(local.Min), Vector2.Abs(local.Max));
-        return projection.MayShow(m.Translation, corner.Length() * scale + InterpolationReach);
+        var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23));
+        return projection.MayShow(m.Translation, sprite.Reach * scale + InterpolationReach);
     }
 
     /// <summary>The transform's frame, moved to the interpolated pose of the nearest body at or above it.</summary>

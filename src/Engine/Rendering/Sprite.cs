@@ -14,6 +14,7 @@ public sealed class Sprite
         Name = name;
         var size = new Vector2(region.Width, region.Height) / pixelsPerUnit;
         Bounds = new Bounds2D((new Vector2(0.5f) - pivot) * size, size);
+        Reach = Vector2.Max(Vector2.Abs(Bounds.Min), Vector2.Abs(Bounds.Max)).Length();
         UvMin = new Vector2((float)region.X / texture.Width, (float)region.Y / texture.Height);
         UvMax = new Vector2((float)(region.X + region.Width) / texture.Width, (float)(region.Y + region.Height) / texture.Height);
     }
@@ -32,6 +33,9 @@ public sealed class Sprite
 
     /// <summary>The sprite's extent in its own units, around its pivot.</summary>
     public Bounds2D Bounds { get; }
+
+    /// <summary>How far its farthest corner lies from the pivot, in its own units.</summary>
+    internal float Reach { get; }
 
     /// <summary>Texture coordinates of the region's bottom-left corner (0..1, v up).</summary>
     public Vector2 UvMin { get; }

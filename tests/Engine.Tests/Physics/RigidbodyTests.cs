@@ -6,6 +6,30 @@ namespace Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
+    // a 0.1 m box at 100 m/s covers 1.7 m a step: without a sweep it steps clean over a 0.5 m wall from some distances
+    [Theory]
+    [InlineData(ContinuousCollision.WhenFast, false)]
+    [InlineData(ContinuousCollision.Off, true)]
+    public void AFastBodyIsSweptAgainstThinSceneryOnlyWhenItAsks(ContinuousCollision mode, bool passesSomewhere)
+    {
+        var passed = false;
+        for (var start = 0f; start < 1.7f; start += 0.17f)
+        {
+            using var physics = new PhysicsScene();
+            physics.World.Gravity = Vector2.Zero;
+            physics.Box("wall", new Vector2(5f, 0f), new Vector2(0.5f, 4f));
+            var body = physics.Box("shot", new Vector2(-start, 0f), new Vector2(0.1f, 0.1f), BodyType.Dynamic).AttachedRigidbody!;
+            body.ContinuousCollision = mode;
+            body.Velocity = new Vector2(100f, 0f);
+
+            physics.Steps(10);
+
+            passed |= body.Position.X > 5f;
+        }
+
+        Assert.Equal(passesSomewhere, passed);
+    }
+
     [Fact]
     public void FallsUnderGravityAndWritesAPureZRotationBack()
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Content.Bodies;
+using Content.Weapons;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Ragdolls;
+using global::Content;
 
 namespace Game.Tests.Content;
 
@@ -101,6 +103,18 @@ public class TunnellingTests
 
             Assert.True(flight.Hits > 0, $"the bullet flew through the tile from {5f + phase * 0.1f:F1} m");
         }
+    }
+
+    [Fact]
+    public void Every_gun_of_the_catalogue_fires_within_the_projectile_speed_limit()
+    {
+        var guns = WeaponEntries.All(new ContentLibrary())
+            .Select(entry => (entry.Name, Settings: entry.SpawnWeaponData!.WeaponSettings))
+            .Where(gun => gun.Settings.ProjectileSpeed > 0f)
+            .ToList();
+
+        Assert.NotEmpty(guns);
+        Assert.All(guns, gun => Assert.InRange(gun.Settings.ProjectileSpeed, 0f, ContinuousCollisionPolicy.MaxProjectileSpeed));
     }
 
     private static (Vector2 Start, Vector2 Velocity) Throw(Target target, int phase)

@@ -8,8 +8,11 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Fixtures;
+using Game.Tests.Scenes;
 using Interfaces;
 using Ragdoll.Controller;
+using Tools.Grid;
+using Tools.Spawning;
 using UI.ActionWheelMenu;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;
@@ -24,30 +27,28 @@ namespace Game.Tests.Play;
 /// </summary>
 public sealed class PlayDriver : IDisposable
 {
+    /// <summary>The frame time of <see cref="SandboxFixture"/>.</summary>
     public const float FrameTime = 1f / 120f;
 
     /// <summary>Frames a spawn drag takes from the cell to its drop point.</summary>
     private const int DragFrames = 12;
 
+    private readonly SandboxFixture _sandbox = new();
+
     public PlayDriver()
     {
-        Scene.Input().Source = Input;
-        Parts = SandboxScene.Build(Scene);
-        Loop = new FrameLoop(Scene);
         Registry = Scene.Track<SpawnedItemsCollection>()[0];
         RagdollWheel = Scene.Track<ActionWheelMenu_UI>()[0];
         PropWheel = Scene.Track<ItemActionWheel_UI>()[0];
         Shooting = Scene.Track<ShootingController>()[0];
-        Frames(1);
+        Grid = Scene.Track<GridController>()[0];
     }
 
-    public Scene Scene { get; } = new(seed: 19);
+    public Scene Scene => _sandbox.Scene;
 
-    public FrameLoop Loop { get; }
+    public ScriptedInput Input => _sandbox.Input;
 
-    public ScriptedInput Input { get; } = new();
-
-    public SandboxSceneParts Parts { get; }
+    public SandboxSceneParts Parts => _sandbox.Parts;
 
     public SandboxInterface Interface => Parts.Interface;
 
@@ -61,15 +62,21 @@ public sealed class PlayDriver : IDisposable
 
     public ShootingController Shooting { get; }
 
+    public GridController Grid { get; }
+
     /// <summary>Every sound the scene played, as the player heard it.</summary>
     public RecordingAudioOutput Audio => (RecordingAudioOutput)Scene.Audio();
 
     /// <summary>A point on the ground in the middle of the opening view, right of the catalogue panel.</summary>
     public Vector2 Ground => new(Camera.Transform.Position.X + 3f, MapLayout.GroundTop);
 
-    public void Dispose() => Scene.Dispose();
+    public void Dispose() => _sandbox.Dispose();
 
-    public void Frames(int count) => Loop.RunFrames(count, FrameTime);
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            _sandbox.Frame();
+    }
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
 
@@ -206,8 +213,15 @@ public sealed class PlayDriver : IDisposable
     {
         var cell = ShowCell(entry);
         var count = Registry.SpawnedItems.Count;
+        var icon = Scene.Track<SpawnTool>()[0].pointerIcon!;
         Drag(Centre(cell), Screen(world), DragFrames);
+
+        // the entry's icon rides under the pointer until the release
+        Assert.Same(entry.ItemSpriteSettings.ItemIcon, icon.Sprite);
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
+        Assert.True(Vector2.Distance(Screen(world), icon.Rect!.Position) < 0.5f);
         LetGoAt(Screen(world));
+        Assert.Equal(Vector3.Zero, icon.Transform.LocalScale);
         Assert.Equal(count + 1, Registry.SpawnedItems.Count);
         return Registry.SpawnedItems[^1];
     }
@@ -233,6 +247,9 @@ public sealed class PlayDriver : IDisposable
         Click(order);
         Assert.False(RagdollWheel.IsOpen);
     }
+
+    /// <summary>The grid's tile on the whole-metre world point (x, y); row 0 lies on the ground.</summary>
+    public GridTile Tile(int x, int y) => Grid.Tiles[x * Grid.gridHeight + y];
 
     public SpawnItemData Entry(string objectName) => Parts.Catalogue.Single(e => e.ObjectName == objectName);
 

@@ -86,13 +86,16 @@ public sealed class RagdollPlayTests : IDisposable
         Assert.True(ragdoll.Hips().X < start - 0.8f, $"A took it from {start} to {ragdoll.Hips().X}");
         Assert.False(ragdoll.IsFlip);
 
-        // D no longer turns it round to walk
+        // the click leaves the ragdoll where it stands, and D no longer turns it round to walk
+        start = ragdoll.Hips().X;
         _play.Click(giveBack);
         Assert.False(joystick.ActiveInHierarchy);
         Assert.False(giveBack.SceneObject.ActiveInHierarchy);
         _play.HoldKey(Key.D, 2f);
         Assert.False(ragdoll.IsFlip);
         Assert.False(ragdoll.Movement.IsMove);
+        Assert.InRange(ragdoll.Hips().X, start - 0.3f, start + 0.3f);
+        ragdoll.AssertStanding();
         _play.AssertNoErrors();
     }
 

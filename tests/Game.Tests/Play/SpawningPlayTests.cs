@@ -61,8 +61,6 @@ public sealed class SpawningPlayTests : IDisposable
             .ToList();
         _play.Seconds(0.5f);
 
-        _play.Click(_play.Interface.ToolBar.Toggle);
-        _play.Seconds(0.5f);
         _play.Click(_play.Interface.ToolBar.ClearAllObjectsButton);
 
         Assert.Empty(_play.Registry.SpawnedItems);
