@@ -30,7 +30,7 @@ public sealed class BusySandbox : IDisposable
     public const int Ragdolls = 30;
     public const int Props = 20;
     public const int Blocks = 300;
-    private const float Toughness = 200f;
+    private const float Toughness = 2000f;
     private const float PropToughness = 50f;
     private const float SecondsBetweenBlasts = 3f;
 
@@ -49,6 +49,8 @@ public sealed class BusySandbox : IDisposable
     private readonly ComponentSet<RagdollController> _ragdolls;
     private readonly ComponentSet<ExplosiveItem> _explosives;
     private readonly ComponentSet<WeaponProjectile> _projectiles;
+    private readonly ComponentSet<SpriteRenderer> _renderers;
+    private readonly ComponentSet<ParticleEffect> _effects;
     private float _untilBlast = SecondsBetweenBlasts;
     private int _nextFighter;
     private int _nextProp;
@@ -63,6 +65,8 @@ public sealed class BusySandbox : IDisposable
         _ragdolls = Scene.Track<RagdollController>();
         _explosives = Scene.Track<ExplosiveItem>();
         _projectiles = Scene.Track<WeaponProjectile>();
+        _renderers = Scene.Track<SpriteRenderer>();
+        _effects = Scene.Track<ParticleEffect>();
 
         var catalogue = _parts.Catalogue;
         _fighters = Of(catalogue, SpawnObjectType.Ragdoll).Select(e => EntryVariants.Tough(e, Toughness)).ToList();
@@ -86,7 +90,7 @@ public sealed class BusySandbox : IDisposable
 
     public int Quads { get; private set; }
 
-    /// <summary>Spawns, deaths and blasts so far: a frame that moves this count may allocate rightly.</summary>
+    /// <summary>Spawns (objects made, pooled ones too), deaths and blasts so far: a frame that moves this count may allocate rightly.</summary>
     public long Events { get; private set; }
 
     public int PeakInFlight { get; private set; }
@@ -99,10 +103,11 @@ public sealed class BusySandbox : IDisposable
     {
         var dead = DeathsAndRemovals();
         var explosives = _explosives.Count;
+        var made = ObjectsMade();
         Loop.RunFrame(FrameStats.FrameSeconds);
         Quads = _drawList.Build(Scene, _parts.Camera).Count;
         Blasts += Math.Max(0, explosives - _explosives.Count);
-        Events += Math.Abs(DeathsAndRemovals() - dead) + Math.Abs(_explosives.Count - explosives);
+        Events += Math.Abs(DeathsAndRemovals() - dead) + Math.Abs(_explosives.Count - explosives) + Math.Abs(ObjectsMade() - made);
         PeakInFlight = Math.Max(PeakInFlight, InFlight());
         KeepBusy();
     }
@@ -187,6 +192,9 @@ public sealed class BusySandbox : IDisposable
         for (var i = 0; i < half; i++)
             RagdollFight.SetOnEachOther(ragdolls[i], ragdolls[i + half]);
     }
+
+    // a pool that grows, a blood mark or a one-off effect spawns objects too
+    private int ObjectsMade() => _renderers.Count + _effects.Count + _projectiles.Count;
 
     // moves when a ragdoll dies and again when it is removed
     private int DeathsAndRemovals()
