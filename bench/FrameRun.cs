@@ -16,9 +16,12 @@ public sealed class FrameRun
     {
         StepFrames = Spread.Of(stepFrames);
         OtherFrames = Spread.Of(otherFrames);
+        AllMedian = Spread.Percentile(all, 0.5);
         AllP95 = Spread.Percentile(all, 0.95);
         Frames = all.Length;
     }
+
+    public double AllMedian { get; }
 
     public Spread StepFrames { get; }
 
@@ -43,11 +46,22 @@ public sealed class FrameRun
     /// <summary>Methods the JIT compiled while the run was measured: warm code gives 0.</summary>
     public long MethodsCompiled { get; private set; }
 
-    public static FrameRun Measure(Scene scene, int frames, Action frame)
+    /// <summary>Bytes outside the library in the frames where the events count did not move, and in those where it did.</summary>
+    public ByteSpread QuietFrames { get; private set; }
+
+    public ByteSpread EventFrames { get; private set; }
+
+    /// <param name="events">
+    /// A count that moves whenever something happens that may rightly allocate (a spawn, a death, a blast): frames
+    /// that move it have their bytes reported apart from the quiet ones.
+    /// </param>
+    public static FrameRun Measure(Scene scene, int frames, Action frame, Func<long>? events = null)
     {
         var physics = scene.GetSystem<PhysicsWorld>();
         var times = new double[frames];
         var stepped = new bool[frames];
+        var frameBytes = new long[frames];
+        var eventful = new bool[frames];
         var libraryTicks = physics?.LibraryStepTicks ?? 0;
         var libraryBytes = physics?.LibraryStepBytes ?? 0;
         var steps = physics?.StepCount ?? 0;
@@ -56,10 +70,15 @@ public sealed class FrameRun
         for (var i = 0; i < frames; i++)
         {
             var stepsBefore = physics?.StepCount ?? 0;
+            var eventsBefore = events?.Invoke() ?? 0;
+            var libraryBefore = physics?.LibraryStepBytes ?? 0;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - ((physics?.LibraryStepBytes ?? 0) - libraryBefore);
             stepped[i] = (physics?.StepCount ?? 0) != stepsBefore;
+            eventful[i] = (events?.Invoke() ?? 0) != eventsBefore;
         }
 
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -79,7 +98,22 @@ public sealed class FrameRun
             BytesPerFrameOutsideLibrary = (bytes - libraryBytes) / (double)frames,
             LibraryBytesPerFrame = libraryBytes / (double)frames,
             MethodsCompiled = methods,
+            QuietFrames = ByteSpread.Of(frameBytes, eventful, false),
+            EventFrames = ByteSpread.Of(frameBytes, eventful, true),
         };
+    }
+
+    /// <summary>Bytes per frame over a set of frames: the mean, the most, and how many frames allocated at all.</summary>
+    public readonly record struct ByteSpread(int Frames, double Mean, long Max, int Allocating)
+    {
+        public static ByteSpread Of(long[] bytes, bool[] chosen, bool pick)
+        {
+            var picked = bytes.Where((_, i) => chosen[i] == pick).ToArray();
+            return picked.Length == 0 ? default : new ByteSpread(picked.Length, picked.Average(), picked.Max(), picked.Count(b => b > 0));
+        }
+
+        public override string ToString() =>
+            Frames == 0 ? "none" : $"{Frames} frames: {Mean:F0} B/frame mean, {Max} most, {Allocating} allocating";
     }
 
     /// <summary>Median, 95th percentile and maximum of a set of frame times, in milliseconds.</summary>

@@ -1,63 +1,34 @@
-using Content;
-using Content.Ragdolls;
-using Engine;
-using Engine.Physics;
-using Ragdoll.Controller;
+using System.Diagnostics;
+using Monkey;
 
 namespace Bench;
 
 /// <summary>
-/// Rounds of ragdoll fights in one scene: spawn pairs, let them fight until one of each pair has died and been
-/// removed, delete the rest, then measure what is left. Flat figures from round to round mean nothing leaks.
+/// One simulated hour of the sandbox under random play (<see cref="MonkeyPlayer"/>), with every soak rule checked as
+/// it goes; a table row per checkpoint (everything cleared and settled), flat from the warm-up on when nothing leaks.
+/// A broken rule ends the run with the seed and the frame that replay it.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
-    private const int Rounds = 8;
-    private const int Pairs = 6;
-    private const float MaxRoundSeconds = 90f;
+    private const int Seed = 2026;
+    private const float Seconds = 3600f;
+    private const float CheckpointSeconds = 60f;
 
     public string Name => "soak";
 
-    public string Description => "rounds of fights in one scene: heap, objects, tweens and waits left after each round";
+    public string Description => "one simulated hour of random play in the sandbox: spawns, peak objects, what is left and the heap at each checkpoint";
 
     public void Run()
     {
-        var library = new ContentLibrary();
-        var worker = RagdollEntries.Worker(library);
-        var boxer = RagdollEntries.Boxer(library);
-        using var scene = new Scene(seed: 11);
-        var loop = new FrameLoop(scene);
-        RagdollFight.AddGround(scene, Pairs * RagdollFight.PairSpacing + 40f);
-        loop.RunFrames(10, FrameStats.FrameSeconds);
-        var groundObjects = scene.RootObjects.Count;
-
-        Console.WriteLine("round | seconds | deaths | heap KB after | root objects | bodies | tweens | waits | log errors | log lines");
-        for (var round = 1; round <= Rounds; round++)
-        {
-            var ragdolls = RagdollFight.SpawnPairs(scene, Pairs, worker, boxer);
-            var frames = 0;
-            var maxFrames = (int)(MaxRoundSeconds / FrameStats.FrameSeconds);
-            while (frames < maxFrames && CountRemoved(ragdolls) < Pairs)
-            {
-                loop.RunFrame(FrameStats.FrameSeconds);
-                frames++;
-            }
-
-            var deaths = CountRemoved(ragdolls);
-            foreach (var ragdoll in ragdolls)
-            {
-                if (ragdoll.Exists())
-                    ragdoll.SceneObject.Root.Destroy();
-            }
-
-            // long enough for every pending wait and fade of the round to run out
-            loop.RunSeconds(10f, FrameStats.FrameSeconds);
-            var heap = GC.GetTotalMemory(forceFullCollection: true) / 1024;
-            var errors = scene.Log.Lines.Count(l => l.Level == LogLevel.Error);
-            Console.WriteLine($"{round,5} | {frames * FrameStats.FrameSeconds,7:F1} | {deaths,6} | {heap,13} | {scene.RootObjects.Count - groundObjects,12} | " +
-                $"{scene.Track<Rigidbody2D>().Count,6} | {scene.Tweens.RunningCount,6} | {scene.Routines.PendingCount,5} | {errors,10} | {scene.Log.Lines.Count}");
-        }
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("SOAK_SEED"), out var chosen) ? chosen : Seed;
+        var clock = Stopwatch.StartNew();
+        using var soak = new SoakRun(seed);
+        Console.WriteLine($"seed {seed}, {Seconds:F0} simulated seconds, a checkpoint every {CheckpointSeconds:F0}");
+        Console.WriteLine(SoakCheckpoint.Header + " | wall s");
+        soak.Run(Seconds, CheckpointSeconds, c => Console.WriteLine($"{c} | {clock.Elapsed.TotalSeconds,6:F0}"));
+        var first = soak.Checkpoints[0];
+        var last = soak.Checkpoints[^1];
+        Console.WriteLine($"passed: {last.Frames} frames, {last.Spawns} spawns, peak {last.PeakSpawned} spawned and {last.PeakObjects} objects, " +
+            $"{soak.Checkpoints.Sum(c => c.LeftBehind)} prop hit effects left behind by design, heap {first.HeapBytes / 1024} KB after the warm-up and {last.HeapBytes / 1024} KB at the end");
     }
-
-    private static int CountRemoved(List<RagdollController> ragdolls) => ragdolls.Count(r => !r.Exists());
 }

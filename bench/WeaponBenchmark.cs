@@ -4,7 +4,6 @@ using Content;
 using Content.Ragdolls;
 using Content.Weapons;
 using Data;
-using Data.WeaponData;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
@@ -33,7 +32,6 @@ public sealed class WeaponBenchmark : IBenchmark
     private const int MeasuredFrames = 2400;
     private const int Runs = 3;
     private const float Toughness = 200f;
-    private const float RapidShootDelay = 0.02f;
 
     public string Name => "weapons";
 
@@ -180,26 +178,9 @@ public sealed class WeaponBenchmark : IBenchmark
         root.GetComponent<Interfaces.ISpawnable>()!.Configure(weapon);
     }
 
-    private static SpawnItemData Rapid(SpawnItemData entry) => Variant(entry, entry.HealthSettings, new SpawnWeaponData
-    {
-        WeaponSettings = entry.SpawnWeaponData!.WeaponSettings with { ShootDelay = RapidShootDelay, PreloadProjectilesCount = 50 },
-    });
+    private static SpawnItemData Rapid(SpawnItemData entry) => EntryVariants.Rapid(entry);
 
-    private static SpawnItemData Tough(SpawnItemData entry) =>
-        Variant(entry, entry.HealthSettings with { StartHealth = entry.HealthSettings.StartHealth * Toughness }, entry.SpawnWeaponData);
-
-    private static SpawnItemData Variant(SpawnItemData entry, Data.Settings.HealthSettings health, SpawnWeaponData? weapon) => new()
-    {
-        Name = entry.Name,
-        CurrentSpawnObjectType = entry.CurrentSpawnObjectType,
-        ObjectName = entry.ObjectName,
-        ItemSpriteSettings = entry.ItemSpriteSettings,
-        DragForce = entry.DragForce,
-        HealthSettings = health,
-        ObjectToSpawn = entry.ObjectToSpawn,
-        SpawnRagdollData = entry.SpawnRagdollData,
-        SpawnWeaponData = weapon,
-    };
+    private static SpawnItemData Tough(SpawnItemData entry) => EntryVariants.Tough(entry, Toughness);
 
     private sealed record Setup(string Name, float Gap, SpawnItemData[] Left, SpawnItemData[] Right);
 

@@ -14,9 +14,10 @@ using UI.Shooting;
 namespace Content.Scenes;
 
 /// <summary>
-/// The sandbox tools: the registry, the spawn area and the pointer icon, then the prop selector, the grabber and the
-/// spawn tool in that order of per-frame work (a click on a grabbable prop selects it only when the selector steps
-/// before the grabber takes it), and last the camera's pan and zoom, which then reads this frame's grabber.
+/// The sandbox tools: the registry, the spawn area and the pointer icon, then the prop selector, the spawn tool and the
+/// grabber in that order of per-frame work (a click on a grabbable prop selects it only when the selector steps before
+/// the grabber takes it; a press on a cell is held before the grabber casts, so its ray, which runs on through the
+/// panel, takes nothing), and last the camera's pan and zoom, which then reads this frame's grabber.
 /// Built after the wheels and shooting controls, which the grabber and the camera look at.
 /// </summary>
 public static class ToolsSetup
@@ -58,8 +59,8 @@ public static class ToolsSetup
         var root = parts.Interface.Root;
         var tools = scene.CreateObject("Tools");
         var selector = tools.AddComponent<ItemInteractor>();
-        var grabber = tools.AddComponent<ObjectsGrabber>();
         var spawnTool = tools.AddComponent<SpawnTool>();
+        var grabber = tools.AddComponent<ObjectsGrabber>();
         selector.itemLayer = ToolLayers.Items;
         selector.objectsGrabber = grabber;
         grabber.beamLayer = ToolLayers.Beam;

@@ -16,7 +16,7 @@ public sealed class ParticleEffect : Component, ILateUpdatable
     private float _rateCarry;
     private bool _emitting;
     private bool _burstDue;
-    private Random? _random;
+    private Random _random = null!;
 
     public ParticleEffectSettings Settings { get; set; } = new();
 
@@ -59,16 +59,15 @@ public sealed class ParticleEffect : Component, ILateUpdatable
 
     protected internal override void OnDisabled() => Stop();
 
-    // made before the first play, so a hit or a death that plays the effect allocates nothing
-    protected internal override void OnStart()
+    /// <summary>Made with its settings: room for a cycle's particles and the random source, so a first play allocates nothing.</summary>
+    protected internal override void OnCreate()
     {
-        _random ??= NewRandom();
         var settings = Settings;
-        var lifetime = (double)settings.Lifetime.Max;
-        var cycles = 1 + Math.Floor(lifetime / MathF.Max(settings.Duration, ShortestCycle));
-        var alive = Math.Min(settings.MaxParticles, (settings.BurstCount * cycles) + Math.Ceiling(settings.Rate * lifetime) + 1);
-        if (alive > _particles.Length)
-            Array.Resize(ref _particles, (int)alive);
+        var lifetime = MathF.Max(settings.Lifetime.Max, settings.Lifetime.Min);
+        var cycles = 1f + MathF.Ceiling(lifetime / MathF.Max(settings.Duration, ShortestCycle));
+        var expected = settings.BurstCount * cycles + MathF.Ceiling(settings.Rate * lifetime) + 1f;
+        _particles = new Particle[(int)MathF.Min(settings.MaxParticles, expected)];
+        _random = new Random((int)CreationOrder * 7919 + 17);
     }
 
     public void LateUpdate()
@@ -105,8 +104,6 @@ public sealed class ParticleEffect : Component, ILateUpdatable
         }
     }
 
-    private Random NewRandom() => new((int)CreationOrder * 7919 + 17);
-
     private void AgeParticles(float dt)
     {
         var gravity = Settings.Gravity;
@@ -133,7 +130,6 @@ public sealed class ParticleEffect : Component, ILateUpdatable
             return;
         if (_particles.Length < _count + count)
             Array.Resize(ref _particles, Math.Min(settings.MaxParticles, Math.Max(_count + count, _particles.Length * 2)));
-        _random ??= NewRandom();
         var local = settings.Space == SimulationSpace.Local;
         var rotation = Transform.Rotation;
         var origin = local ? Vector2.Zero : Transform.Position.XY();

@@ -118,8 +118,18 @@ public abstract class Collider2D : Component
 
     internal override void OnRemoved()
     {
-        World.Commands.Run(static c => ((Collider2D)c).Detach(), this);
+        World.Commands.Run(static c => ((Collider2D)c).DetachForGood(), this);
         World.Ignores.Forget(this);
+    }
+
+    // the library keeps stale slots pointing at a removed shape: none may lead back to this destroyed collider
+    private void DetachForGood()
+    {
+        var fixture = Fixture ?? _spareFixture;
+        Detach();
+        if (fixture != null)
+            fixture.Tag = null;
+        (_spareFixture, _spareHost) = (null, null);
     }
 
     internal override void OnLayerChanged()

@@ -54,6 +54,7 @@ public abstract class Joint2D : Component
         if (AetherJoint == null)
             return;
         ForgetBodies();
+        AetherJoint.Tag = null;
         AetherJoint = null;
     }
 
@@ -101,6 +102,7 @@ public abstract class Joint2D : Component
             return;
         World.World.Remove(AetherJoint);
         ForgetBodies();
+        AetherJoint.Tag = null;
         AetherJoint = null;
     }
 

@@ -110,6 +110,18 @@ internal sealed class PhysicsBody
         Rigidbody?.OnTeleported();
     }
 
+    /// <summary>
+    /// Takes the body out of the library's world for good. The library keeps stale slots that still point at it and
+    /// its shapes (solver islands, freed broad-phase nodes, pooled contacts), so nothing of ours stays reachable from them.
+    /// </summary>
+    internal void LeaveWorld()
+    {
+        World.World.Remove(Body);
+        Body.Tag = null;
+        foreach (var fixture in Body.FixtureList)
+            fixture.Tag = null;
+    }
+
     /// <summary>After a step: shifts the pose history and writes a moved body's pose to its transform.</summary>
     public void WriteBack()
     {

@@ -186,7 +186,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
         _hierarchyEpoch++;
         for (var i = body.Joints.Count - 1; i >= 0; i--)
             body.Joints[i].DropJoint();
-        Commands.Run(static b => ((PhysicsBody)b).World.World.Remove(((PhysicsBody)b).Body), body);
+        Commands.Run(static b => ((PhysicsBody)b).LeaveWorld(), body);
     }
 
     internal void AddJoint(Joint2D joint) => _joints.Add(joint);

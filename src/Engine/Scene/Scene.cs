@@ -371,6 +371,10 @@ public sealed class Scene : IDisposable
             foreach (var obj in _destroyObjects)
                 obj.Transform.DetachDestroyed();
         }
+
+        // the batch lists would otherwise keep the last destroyed objects alive until the next destruction
+        _destroyBatch.Clear();
+        _destroyObjects.Clear();
     }
 
     private void CollectForDestroy(SceneObject obj)

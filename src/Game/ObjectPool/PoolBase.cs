@@ -21,6 +21,7 @@ public class PoolBase<T>
         _preloadFunc = preloadFunc;
         _getAction = getAction;
         _returnAction = returnAction;
+        PreloadCount = preloadCount;
         if (_preloadFunc == null)
         {
             LogError("Preload Func is null");
@@ -37,6 +38,11 @@ public class PoolBase<T>
     /// <summary>Items handed out and not yet returned.</summary>
     public int ActiveCount => _active.Count;
 
+    public int PreloadCount { get; }
+
+    /// <summary>The most items ever out at once: with the preload, all a pool should ever need to hold.</summary>
+    public int PeakActiveCount { get; private set; }
+
     /// <summary>The oldest free item, or a new one; the default when there is nothing to hand out.</summary>
     public T? Get()
     {
@@ -50,6 +56,7 @@ public class PoolBase<T>
 
         _getAction?.Invoke(item);
         _active.Add(item);
+        PeakActiveCount = Math.Max(PeakActiveCount, _active.Count);
         return item;
     }
 

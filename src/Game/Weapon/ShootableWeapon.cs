@@ -29,7 +29,6 @@ public sealed class ShootableWeapon : WeaponBase, IUpdatable
     private PoolBase<ParticleEffect>? _projectileHitEffectPool;
     private readonly List<WeaponProjectile> _projectilePoolObjects = new();
     private readonly List<ParticleEffect> _projectileHitEffectsPoolObjects = new();
-    private readonly HashSet<WeaponProjectile> _subscribed = new();
     private Action<WeaponProjectile>? _onProjectileCollide;
 
     public void Update()
@@ -53,11 +52,7 @@ public sealed class ShootableWeapon : WeaponBase, IUpdatable
         Source?.PlayOneShot(_shotClip);
         var projectile = _projectilePool.Get();
         if (projectile.Exists())
-        {
-            if (_subscribed.Add(projectile))
-                projectile.OnCollide.Subscribe(this, _onProjectileCollide ??= p => _ = OnProjectileCollide(p));
             projectile.SetupProjectile(_projectileSpeed, Damage, _projectileColliderSize, Transform.LocalScale.X);
-        }
 
         _shootDelayCounter = 0f;
         CanAttack = false;
@@ -96,6 +91,8 @@ public sealed class ShootableWeapon : WeaponBase, IUpdatable
         var at = MuzzleTransform;
         var projectile = Scene.Instantiate<WeaponProjectile>(_weaponProjectileTemplate!, at.Position, at.Rotation);
         _projectilePoolObjects.Add(projectile);
+        // listened to once, when made: a first shot of a preloaded projectile then allocates nothing
+        projectile.OnCollide.Subscribe(this, _onProjectileCollide ??= p => _ = OnProjectileCollide(p));
         return projectile;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Effects;
+using Engine.Rendering;
 using Items.BaseBehaviour;
 using Items.ItemTypes.Doors;
 using Items.ItemTypes.Explosive;
@@ -35,7 +36,7 @@ public sealed class PropPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_button_sets_an_explosive_pulsing_and_its_blast_takes_out_what_stands_near()
+    public void The_wheel_button_sets_an_explosive_pulsing_and_its_blast_kills_what_stands_near_which_fades_and_leaves()
     {
         var barrel = SpawnResting<ExplosiveItem>("Explosive Barrel");
         var crate = _play.SpawnFromCell<ItemBehaviour>(_play.Entry("Crate"), barrel.Transform.Position.XY() + new Vector2(1.5f, 0.5f));
@@ -45,24 +46,36 @@ public sealed class PropPlayTests : IDisposable
         var size = picture.Transform.LocalScale.X;
 
         InteractThroughTheWheel(barrel);
-        float largest = 0f, faintest = 1f;
+        float largest = 0f, palest = 1f;
         for (var t = 0f; t < 1f; t += PlayDriver.FrameTime)
         {
             _play.Frames(1);
             largest = MathF.Max(largest, picture.Transform.LocalScale.X);
-            faintest = MathF.Min(faintest, picture.Color.A);
+            palest = MathF.Min(palest, picture.Color.A);
         }
 
         Assert.True(barrel.Exists());
         Assert.True(largest > size * 1.2f, $"grew to {largest} from {size}");
-        Assert.True(faintest < 0.6f, $"faded to {faintest}");
+        Assert.True(palest < 0.6f, $"faded to {palest}");
 
         _play.Seconds(2.5f);
         Assert.False(barrel.Exists());
         Assert.False(crate.Exists());
         Assert.Contains(_play.Scene.RootObjects, o => o.Name == "Barrel Explosion");
-        Assert.True(ragdoll.Health.IsDead || ragdoll.IsLyingDown(), "the ragdoll beside it stood through the blast");
-        Assert.DoesNotContain(_play.Registry.SpawnedItems, s => s.GetSceneObject() == crate.SceneObject);
+        Assert.True(ragdoll.Health.IsDead, "the ragdoll beside it lived through the blast");
+
+        var sprites = ragdoll.SceneObject.GetComponentsInHierarchy<SpriteRenderer>();
+        var faintest = 1f;
+        for (var t = 0f; t < 10f && ragdoll.Exists(); t += PlayDriver.FrameTime)
+        {
+            faintest = MathF.Min(faintest, sprites.Min(s => s.Color.A));
+            _play.Frames(1);
+        }
+
+        Assert.False(ragdoll.Exists());
+        Assert.True(faintest < 0.5f, $"it went at opacity {faintest}");
+        Assert.Empty(_play.Registry.SpawnedItems);
+        Assert.Empty(_play.Registry.Ragdolls);
         _play.AssertNoErrors();
     }
 

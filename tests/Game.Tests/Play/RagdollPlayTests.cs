@@ -18,8 +18,7 @@ public sealed class RagdollPlayTests : IDisposable
     public void A_ragdoll_grabbed_by_its_torso_and_flung_flies_falls_and_gets_up()
     {
         var ragdoll = SpawnStanding("Worker", _play.Ground);
-        // beside the arm that hangs in front of it
-        var grip = ragdoll.Part("Chest") + new Vector2(0.11f, 0f);
+        var grip = ragdoll.Torso();
         var throwTo = grip + new Vector2(-1f, -0.2f);
         var start = ragdoll.Hips();
 
@@ -29,7 +28,7 @@ public sealed class RagdollPlayTests : IDisposable
         _play.LetGoAt(_play.Screen(throwTo + new Vector2(-0.3f, 0f)));
         Assert.True(ragdoll.IsRagdollFall);
 
-        Assert.True(ragdoll.RagdollRigidbodies.Single(b => b.SceneObject.Name == "Chest").Velocity.X < -5f);
+        Assert.True(ragdoll.Body("Chest").Velocity.X < -5f);
         var wentDown = false;
         for (var t = 0f; t < 1f && !wentDown; t += PlayDriver.FrameTime)
         {

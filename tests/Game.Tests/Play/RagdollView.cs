@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scenes;
+using Engine.Physics;
 using Ragdoll.Controller;
 
 namespace Game.Tests.Play;
@@ -7,8 +8,13 @@ namespace Game.Tests.Play;
 /// <summary>What a player sees of a ragdoll: where its parts are and whether it stands.</summary>
 internal static class RagdollView
 {
-    public static Vector2 Part(this RagdollController ragdoll, string name) =>
-        ragdoll.RagdollRigidbodies.Single(b => b.SceneObject.Name == name).Position;
+    public static Rigidbody2D Body(this RagdollController ragdoll, string name) =>
+        ragdoll.RagdollRigidbodies.Single(b => b.SceneObject.Name == name);
+
+    public static Vector2 Part(this RagdollController ragdoll, string name) => ragdoll.Body(name).Position;
+
+    /// <summary>A point on the chest clear of the arm that hangs in front of it, where a press takes the chest.</summary>
+    public static Vector2 Torso(this RagdollController ragdoll) => ragdoll.Part("Chest") + new Vector2(0.11f, 0f);
 
     public static Vector2 Hips(this RagdollController ragdoll) => ragdoll.Part("Hips");
 

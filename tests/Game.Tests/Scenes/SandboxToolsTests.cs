@@ -17,6 +17,7 @@ using Ragdoll.Controller;
 using Tools;
 using Tools.Grid;
 using Tools.Items;
+using Tools.Spawning;
 using UI.CreateObjectMenu.Cells;
 
 namespace Game.Tests.Scenes;
@@ -61,6 +62,26 @@ public sealed class SandboxToolsTests : IDisposable
         _game.Run(3f);
         var head = ragdoll.RagdollRigidbodies.Single(b => b.Name == "Head");
         Assert.InRange(head.Position.Y, MapLayout.GroundTop + 1.5f, MapLayout.GroundTop + 1.8f);
+    }
+
+    // the press ray runs on to the right through the panel; the spawn tool takes the cell before the grabber looks
+    [Fact]
+    public void Pressing_a_cell_leaves_a_crate_to_its_right_where_it_stands()
+    {
+        var cell = OpenCatalogueCell(SpawnObjectType.Ragdoll);
+        var press = PointerScript.Centre(cell.GetComponent<Engine.UI.UIRect>()!);
+        var inLine = Camera.ScreenToWorldPoint(new Vector3(press, 0f)).XY() + new Vector2(12f, 0f);
+        var entry = _game.Parts.Catalogue.First(e => e.ObjectName == "Crate");
+        var crate = Spawn(entry, inLine).GetComponent<Rigidbody2D>()!;
+        crate.GravityScale = 0f;
+
+        _game.Input.Press(press);
+        _game.Frame();
+        _game.Input.Move(press + new Vector2(40f, 0f));
+        _game.Frame();
+
+        Assert.NotNull(_game.Scene.Track<SpawnTool>()[0].CurrentCellData);
+        Assert.True(Vector2.Distance(inLine, crate.Position) < 1e-3f, $"the crate went to {crate.Position}");
     }
 
     // at 120 frames a second a drag force of 120 turns the last frame's displacement into the finger's own speed

@@ -129,6 +129,24 @@ public sealed class ActionWheelMenuTests : IDisposable
         Assert.Equal(!staysOpen, _controls.WheelFullyClosed);
     }
 
+    // a fast close during the opening leaves the wheel shown but not open: then only a release that meets nothing hides it
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("another collider", true)]
+    public void AWheelShownButNotOpenIsHiddenOnlyByAReleaseOnNothing(string where, bool staysShown)
+    {
+        _controls.Box(new Vector2(8f, 5f), new Vector2(1f, 1f));
+        _controls.Tap(OnA);
+        _controls.Tap(OnA);
+        View.CloseMenuFast();
+        _controls.Seconds(0.5f);
+
+        _controls.Tap(where == "nothing" ? OnNothing : _controls.Screen(new Vector2(0f, 5f)));
+
+        Assert.False(View.IsOpen);
+        Assert.Equal(staysShown, _controls.WheelFullyOpen);
+    }
+
     public static TheoryData<string> ClosingButtons => new() { "StayIdle", "GoForward", "GetControl", "Aggression", "Delete", "Flip" };
 
     [Theory]

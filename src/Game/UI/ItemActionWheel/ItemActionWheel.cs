@@ -50,10 +50,16 @@ public sealed class ItemActionWheel : Component, IUpdatable
         _openDelayCounter += Scene.Time.DeltaTime;
         if (_openDelayCounter < openDelay)
             return;
-        _currentItem = item;
-        item.OnDestroyEvent.Subscribe(this, () => ClearItem(item));
+        MakeCurrent(item);
         _actionWheelMenuUI.OpenMenu();
         _openDelayCounter = 0f;
+    }
+
+    // apart from the per-frame check, whose every run would otherwise pay for this closure
+    private void MakeCurrent(ItemBehaviour item)
+    {
+        _currentItem = item;
+        item.OnDestroyEvent.Subscribe(this, () => ClearItem(item));
     }
 
     private void InteractItem()
