@@ -9,6 +9,9 @@ namespace Bench;
 public sealed class SceneBenchmark : IBenchmark
 {
     private const int MeasuredFrames = 3600;
+
+    // long enough for every kind of event (blasts, deaths, dismemberment, respawns) to have run its code before the measurement
+    private const int WarmUpFrames = 4800;
     private const double FrameBudgetMs = 1000.0 / 120.0;
 
     public string Name => "scene";
@@ -18,7 +21,7 @@ public sealed class SceneBenchmark : IBenchmark
     public void Run()
     {
         using var sandbox = new BusySandbox(seed: 3);
-        var warmUp = JitSettle.Run(sandbox.Frame, minFrames: 600);
+        var warmUp = JitSettle.Run(sandbox.Frame, minFrames: WarmUpFrames);
         FrameStats.Collect();
         JitSettle.Wait();
         var (spawns, blasts) = (sandbox.Spawns, sandbox.Blasts);

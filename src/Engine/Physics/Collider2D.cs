@@ -112,7 +112,11 @@ public abstract class Collider2D : Component
 
     private PhysicsWorld World => Scene.Physics();
 
-    protected internal override void OnEnabled() => World.Commands.Run(static c => ((Collider2D)c).Attach(), this);
+    protected internal override void OnEnabled()
+    {
+        Transform.CarriesPhysics = true;
+        World.Commands.Run(static c => ((Collider2D)c).Attach(), this);
+    }
 
     protected internal override void OnDisabled() => World.Commands.Run(static c => ((Collider2D)c).Detach(), this);
 

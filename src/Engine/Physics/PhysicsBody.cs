@@ -18,6 +18,7 @@ internal sealed class PhysicsBody
     {
         World = world;
         Transform = transform;
+        transform.CarriesPhysics = true;
         Rigidbody = rigidbody;
         Body = new Body { BodyType = type, Tag = this };
         var position = transform.Position.XY();

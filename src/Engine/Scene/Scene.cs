@@ -62,7 +62,7 @@ public sealed class Scene : IDisposable
 
     public bool IsBuilding => _buildDepth > 0;
 
-    /// <summary>Bumped by every transform move; lets a system skip scanning its transforms when nothing moved.</summary>
+    /// <summary>Bumped by every move of a transform that carries a body or a shape; lets physics skip scanning when none moved.</summary>
     internal long TransformMoves { get; set; }
 
     /// <summary>Destructions asked so far; stamps each request, so a pass can tell the ones asked during it.</summary>

@@ -39,6 +39,9 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or any ancestor moves; lets systems notice code-driven moves cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Set once a body or a shape sits on this transform: only such moves make physics queries look for moved transforms.</summary>
+    internal bool CarriesPhysics { get; set; }
+
     /// <summary>Bumped when the world position may have changed (own position, or any ancestor's move).</summary>
     internal int PositionVersion { get; private set; }
 
@@ -74,6 +77,9 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            // a flip written again every step must not send bodies and shapes below to be re-placed
+            if (_localScale == value)
+                return;
             _localScale = value;
             MarkDirty(PoseChange.None);
         }
@@ -258,7 +264,8 @@ public sealed class Transform
             PositionVersion++;
         if ((change & PoseChange.Rotation) != 0)
             RotationVersion++;
-        SceneObject.Scene.TransformMoves++;
+        if (CarriesPhysics)
+            SceneObject.Scene.TransformMoves++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkMoved(PoseChange.Both);
     }
