@@ -152,6 +152,28 @@ public sealed class TransformTests : IDisposable
     private static IEnumerable<float> Components(Matrix4x4 m) =>
         new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 };
 
+    // a body's write-back places its transform this way under a turned, scaled parent
+    [Fact]
+    public void SettingWorldPositionAndRotationTogetherLandsBothUnderATurnedScaledParent()
+    {
+        var parent = _scene.CreateObject("parent").Transform;
+        parent.LocalPosition = new Vector3(2f, -1f, 3f);
+        parent.LocalRotation = EulerAngles.FromZ(60f);
+        parent.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var child = parent.SceneObject.CreateChild("child").Transform;
+        var grandchild = child.SceneObject.CreateChild("grandchild").Transform;
+        grandchild.LocalPosition = new Vector3(1f, 0f, 0f);
+        child.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+        var rotation = EulerAngles.FromZ(-25f);
+
+        child.SetPositionAndRotation(new Vector3(4f, 5f, 3f), rotation);
+
+        AssertClose(new Vector3(4f, 5f, 3f), child.Position);
+        AssertSameRotation(rotation, child.Rotation);
+        AssertClose(child.TransformPoint(new Vector3(1f, 0f, 0f)), grandchild.Position);
+        AssertSameRotation(Quaternion.Inverse(parent.Rotation) * rotation, EulerAngles.ToQuaternion(child.LocalEulerAngles));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
