@@ -1,12 +1,13 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Engine.Animation;
 
-/// <summary>Finds and calls the parameterless methods that animation events name, caching the lookups per type.</summary>
+/// <summary>Finds and calls the parameterless methods that animation events name, caching a compiled call per type.</summary>
 internal static class AnimationEventReceivers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
+    private static readonly Dictionary<(Type, string), Action<Component>?> _methods = new();
     private static readonly object _gate = new();
 
     /// <summary>Calls the method on every component of the object that has it; false when none has.</summary>
@@ -25,18 +26,18 @@ internal static class AnimationEventReceivers
             received = true;
             try
             {
-                method.Invoke(component, null);
+                method(component);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                log.Exception(e.InnerException ?? e, $"animation event {methodName} on {component}");
+                log.Exception(e, $"animation event {methodName} on {component}");
             }
         }
 
         return received;
     }
 
-    private static MethodInfo? Find(Type type, string methodName)
+    private static Action<Component>? Find(Type type, string methodName)
     {
         lock (_gate)
         {
@@ -45,8 +46,16 @@ internal static class AnimationEventReceivers
             MethodInfo? found = null;
             for (var t = type; t != null && found == null; t = t.BaseType)
                 found = t.GetMethod(methodName, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            _methods[(type, methodName)] = found;
-            return found;
+            var call = found == null ? null : Compile(type, found);
+            _methods[(type, methodName)] = call;
+            return call;
         }
+    }
+
+    // a compiled call rather than reflection: a method returning a routine would box it on every event
+    private static Action<Component> Compile(Type type, MethodInfo method)
+    {
+        var component = Expression.Parameter(typeof(Component));
+        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
     }
 }

@@ -14,8 +14,20 @@ public abstract class GameEventBase<THandler> : IClearable
     private Subscription[] _subscriptions = Array.Empty<Subscription>();
     private int _count;
 
+    // set once a list has been taken: from then on entries may no longer change in place
+    private bool _taken;
+
     /// <summary>Subscriptions held; those of destroyed owners go at the next subscription.</summary>
-    public int SubscriberCount => _count;
+    public int SubscriberCount
+    {
+        get
+        {
+            var total = 0;
+            foreach (var s in Current)
+                total += s.Repeats;
+            return total;
+        }
+    }
 
     private ArraySegment<Subscription> Current => new(_subscriptions, 0, _count);
 
@@ -25,7 +37,17 @@ public abstract class GameEventBase<THandler> : IClearable
     /// <summary>Subscribes a handler owned by <paramref name="owner"/>.</summary>
     public void Subscribe(object? owner, THandler handler)
     {
-        var subscription = new Subscription(owner, handler, SceneOf(owner));
+        var subscription = new Subscription(owner, handler, SceneOf(owner), 1);
+
+        // the same handler again right behind itself (a listener added on every blow) counts on the last entry,
+        // so such events do not grow by an entry each time
+        if (!_taken && _count > 0 && _subscriptions[_count - 1].SameAs(subscription))
+        {
+            ref var last = ref _subscriptions[_count - 1];
+            last = last with { Repeats = last.Repeats + 1 };
+            return;
+        }
+
         var live = CountLive(Current);
         if (live == _count && _count < _subscriptions.Length)
         {
@@ -43,8 +65,7 @@ public abstract class GameEventBase<THandler> : IClearable
         }
 
         next[n] = subscription;
-        _subscriptions = next;
-        _count = n + 1;
+        Replace(next, n + 1);
     }
 
     /// <summary>Removes the last subscription of this handler made by the same owner <see cref="Subscribe(THandler)"/> would record.</summary>
@@ -58,11 +79,18 @@ public abstract class GameEventBase<THandler> : IClearable
             var s = _subscriptions[i];
             if (!ReferenceEquals(s.Owner, owner) || !s.Handler.Equals(handler))
                 continue;
+            if (s.Repeats > 1)
+            {
+                var fewer = Current.ToArray();
+                fewer[i] = s with { Repeats = s.Repeats - 1 };
+                Replace(fewer, fewer.Length);
+                return;
+            }
+
             var next = new Subscription[_count - 1];
             Array.Copy(_subscriptions, 0, next, 0, i);
             Array.Copy(_subscriptions, i + 1, next, i, _count - i - 1);
-            _subscriptions = next;
-            _count = next.Length;
+            Replace(next, next.Length);
             return;
         }
     }
@@ -70,20 +98,20 @@ public abstract class GameEventBase<THandler> : IClearable
     /// <summary>Unsubscribes everything owned by <paramref name="owner"/>.</summary>
     public void UnsubscribeOwner(object owner) => Keep(s => !ReferenceEquals(s.Owner, owner));
 
-    public void Clear()
-    {
-        _subscriptions = Array.Empty<Subscription>();
-        _count = 0;
-    }
+    public void Clear() => Replace(Array.Empty<Subscription>(), 0);
 
     /// <summary>Drops the subscriptions made in <paramref name="scene"/>; those of other scenes stay.</summary>
     public void ClearScene(Scene scene) => Keep(s => !ReferenceEquals(s.Scene, scene));
 
     /// <summary>The subscribers as they stand now, to be called later with the event's <c>RaiseTaken</c>.</summary>
-    public Subscribers TakeSubscribers() => new(Current);
+    public Subscribers TakeSubscribers() => new(Snapshot());
 
     /// <summary>The subscription list as it stands; its entries are never changed in place, so it can be called later.</summary>
-    internal ArraySegment<Subscription> Snapshot() => Current;
+    internal ArraySegment<Subscription> Snapshot()
+    {
+        _taken = true;
+        return Current;
+    }
 
     internal static bool IsLive(in Subscription subscription) => subscription.Owner switch
     {
@@ -110,15 +138,16 @@ public abstract class GameEventBase<THandler> : IClearable
     {
         foreach (var s in subscriptions)
         {
-            if (!IsLive(s))
-                continue;
-            try
+            for (var i = 0; i < s.Repeats && IsLive(s); i++)
             {
-                call.Invoke(s.Handler);
-            }
-            catch (Exception e)
-            {
-                Log.Unhandled(e, $"event handler {s.Handler.Method.DeclaringType?.Name}.{s.Handler.Method.Name}");
+                try
+                {
+                    call.Invoke(s.Handler);
+                }
+                catch (Exception e)
+                {
+                    Log.Unhandled(e, $"event handler {s.Handler.Method.DeclaringType?.Name}.{s.Handler.Method.Name}");
+                }
             }
         }
     }
@@ -128,8 +157,14 @@ public abstract class GameEventBase<THandler> : IClearable
         var kept = Array.FindAll(Current.ToArray(), keep);
         if (kept.Length == _count)
             return;
-        _subscriptions = kept;
-        _count = kept.Length;
+        Replace(kept, kept.Length);
+    }
+
+    private void Replace(Subscription[] subscriptions, int count)
+    {
+        _subscriptions = subscriptions;
+        _count = count;
+        _taken = false;
     }
 
     private static object? OwnerOf(THandler handler) => handler.Target switch
@@ -153,12 +188,30 @@ public abstract class GameEventBase<THandler> : IClearable
 
         internal Subscribers(ArraySegment<Subscription> list) => _list = list;
 
-        public int Count => CountLive(List);
+        public int Count
+        {
+            get
+            {
+                var live = 0;
+                foreach (var s in List)
+                {
+                    if (IsLive(s))
+                        live += s.Repeats;
+                }
+
+                return live;
+            }
+        }
 
         internal ArraySegment<Subscription> List => _list.Array == null ? ArraySegment<Subscription>.Empty : _list;
     }
 
-    internal readonly record struct Subscription(object? Owner, THandler Handler, Scene? Scene);
+    /// <summary>One handler of one owner, subscribed <paramref name="Repeats"/> times in a row.</summary>
+    internal readonly record struct Subscription(object? Owner, THandler Handler, Scene? Scene, int Repeats)
+    {
+        public bool SameAs(in Subscription other) =>
+            ReferenceEquals(Owner, other.Owner) && ReferenceEquals(Scene, other.Scene) && Handler.Equals(other.Handler);
+    }
 }
 
 /// <summary>Calls one handler with a raise's arguments; a struct, so raising allocates nothing.</summary>

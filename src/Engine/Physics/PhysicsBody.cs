@@ -50,6 +50,12 @@ internal sealed class PhysicsBody
 
     public int SeenRotationVersion { get; set; }
 
+    /// <summary>The transform's tree version when every collider was last known to sit where its transform does.</summary>
+    public int SeenTreeVersion { get; set; } = -1;
+
+    /// <summary>False when nothing at, above or below the body's transform moved since its colliders were last checked.</summary>
+    public bool CollidersMayHaveMoved => Transform.TreeVersion != SeenTreeVersion;
+
     public int WriteStamp { get; set; }
 
     public Vector2 PreviousPosition { get; private set; }
@@ -143,6 +149,7 @@ internal sealed class PhysicsBody
         MarkSeen();
         for (var i = 0; i < Colliders.Count; i++)
             Colliders[i].SeenVersion = Colliders[i].Transform.Version;
+        SeenTreeVersion = Transform.TreeVersion;
     }
 
     public Vector2 InterpolatedPosition(float alpha) => Vector2.Lerp(PreviousPosition, CurrentPosition, alpha);

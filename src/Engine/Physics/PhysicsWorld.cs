@@ -243,8 +243,13 @@ public sealed class PhysicsWorld : IFrameStageSystem
                 continue;
             if (body.TransformMoved)
                 body.FollowTransform();
-            for (var c = 0; c < body.Colliders.Count; c++)
-                body.Colliders[c].RefreshGeometryIfMoved();
+            if (body.CollidersMayHaveMoved)
+            {
+                body.SeenTreeVersion = body.Transform.TreeVersion;
+                for (var c = 0; c < body.Colliders.Count; c++)
+                    body.Colliders[c].RefreshGeometryIfMoved();
+            }
+
             body.Rigidbody?.BeforeStep(dt, gravity, SweepTravel);
         }
 
@@ -333,7 +338,11 @@ public sealed class PhysicsWorld : IFrameStageSystem
                 continue;
             }
 
-            // a collider on a child transform moves on its body without the body's own transform moving
+            // a collider on a child transform moves on its body without the body's own transform moving;
+            // a body with hundreds of tiles whose tree did not move has nothing to look at
+            if (!body.CollidersMayHaveMoved)
+                continue;
+            body.SeenTreeVersion = body.Transform.TreeVersion;
             for (var c = 0; c < body.Colliders.Count; c++)
             {
                 var collider = body.Colliders[c];

@@ -5,7 +5,10 @@ public sealed class RoutineScheduler
 {
     private const double Tolerance = 1e-6;
     private readonly Scene _scene;
+    // waits live in [_head, _head + _count): the ones due first are mostly the oldest, so a tick drops them by
+    // moving the head rather than shifting every wait behind them
     private Entry[] _entries = new Entry[256];
+    private int _head;
     private int _count;
     private Action[] _due = new Action[64];
 
@@ -20,9 +23,9 @@ public sealed class RoutineScheduler
         // NaN (a 0/0 delay) resumes next frame like any other non-positive wait
         if (float.IsNaN(seconds))
             seconds = 0f;
-        if (_count == _entries.Length)
-            Array.Resize(ref _entries, _entries.Length * 2);
-        _entries[_count++] = new Entry(_scene.Time.Elapsed, seconds, _scene.Time.FrameCount, continuation);
+        if (_head + _count == _entries.Length)
+            MakeRoom();
+        _entries[_head + _count++] = new Entry(_scene.Time.Elapsed, seconds, _scene.Time.FrameCount, continuation);
     }
 
     /// <summary>Runs the continuations that are due this frame, in the order they began waiting.</summary>
@@ -30,10 +33,12 @@ public sealed class RoutineScheduler
     {
         var now = _scene.Time.Elapsed;
         var frame = _scene.Time.FrameCount;
-        var kept = 0;
         var due = 0;
-        var count = _count;
-        for (var i = 0; i < count; i++)
+        var start = _head;
+        var end = _head + _count;
+        var firstKept = -1;
+        var write = start;
+        for (var i = start; i < end; i++)
         {
             ref var entry = ref _entries[i];
             if (entry.Frame < frame && now - entry.Start + Tolerance >= entry.Seconds)
@@ -42,14 +47,32 @@ public sealed class RoutineScheduler
                     Array.Resize(ref _due, _due.Length * 2);
                 _due[due++] = entry.Continuation;
             }
+            else if (firstKept < 0)
+            {
+                firstKept = write = i;
+                write++;
+            }
             else
             {
-                _entries[kept++] = entry;
+                if (write != i)
+                    _entries[write] = entry;
+                write++;
             }
         }
 
-        Array.Clear(_entries, kept, count - kept);
-        _count = kept;
+        if (firstKept < 0)
+        {
+            Array.Clear(_entries, start, end - start);
+            _head = 0;
+            _count = 0;
+        }
+        else
+        {
+            Array.Clear(_entries, start, firstKept - start);
+            Array.Clear(_entries, write, end - write);
+            _head = firstKept;
+            _count = write - firstKept;
+        }
 
         for (var i = 0; i < due; i++)
         {
@@ -68,8 +91,27 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
-        Array.Clear(_entries, 0, _count);
+        Array.Clear(_entries, _head, _count);
+        _head = 0;
         _count = 0;
+    }
+
+    // the waits go back to the front, or into a bigger array once they fill most of it
+    private void MakeRoom()
+    {
+        if (_count > _entries.Length / 2)
+        {
+            var bigger = new Entry[_entries.Length * 2];
+            Array.Copy(_entries, _head, bigger, 0, _count);
+            _entries = bigger;
+        }
+        else
+        {
+            Array.Copy(_entries, _head, _entries, 0, _count);
+            Array.Clear(_entries, _count, _head);
+        }
+
+        _head = 0;
     }
 
     private readonly record struct Entry(double Start, float Seconds, long Frame, Action Continuation);

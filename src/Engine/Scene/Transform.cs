@@ -48,6 +48,9 @@ public sealed class Transform
     /// <summary>Bumped when the world rotation may have changed (own rotation, or any ancestor's move).</summary>
     internal int RotationVersion { get; private set; }
 
+    /// <summary>Bumped whenever this transform, an ancestor or a descendant moves, or a child leaves: unchanged means nothing below moved.</summary>
+    internal int TreeVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -193,6 +196,7 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         _parent?._children.Remove(this);
+        _parent?.BumpTreeUp();
         _parent = parent;
         parent?._children.Add(this);
 
@@ -241,7 +245,20 @@ public sealed class Transform
     /// <summary>Marks the world placement stale; children's world position and rotation both follow any move of this one.</summary>
     internal void MarkDirty(PoseChange change)
     {
+        _parent?.BumpTreeUp();
+        MarkMoved(change);
+    }
+
+    private void BumpTreeUp()
+    {
+        for (var t = this; t != null; t = t._parent)
+            t.TreeVersion++;
+    }
+
+    private void MarkMoved(PoseChange change)
+    {
         _worldDirty = true;
+        TreeVersion++;
         Version++;
         if ((change & PoseChange.Position) != 0)
             PositionVersion++;
@@ -250,7 +267,7 @@ public sealed class Transform
         if (CarriesPhysics)
             SceneObject.Scene.TransformMoves++;
         for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty(PoseChange.Both);
+            _children[i].MarkMoved(PoseChange.Both);
     }
 
     private void Refresh()

@@ -167,4 +167,55 @@ public sealed class GameEventTests : IDisposable
         Assert.Equal(new[] { "kept 4" }, _journal);
         Assert.Equal(0, default(GameEvent.Subscribers).Count);
     }
+
+    // a listener added on every blow is held as one entry with a count: calls, order, removal and taken lists stay as if each were its own
+    [Fact]
+    public void TheSameHandlerSubscribedInARowIsCalledOnceForEachSubscription()
+    {
+        var loop = new FrameLoop(_scene);
+        var repeated = _scene.CreateObject("repeated").AddComponent(new Listener { Journal = _journal });
+        var other = _scene.CreateObject("other").AddComponent(new Listener { Journal = _journal });
+        _ping.Subscribe(repeated.OnPing);
+        _ping.Subscribe(repeated.OnPing);
+        _ping.Subscribe(other.OnPing);
+        _ping.Subscribe(repeated.OnPing);
+        _ping.Raise(1);
+        Assert.Equal(new[] { "repeated 1", "repeated 1", "other 1", "repeated 1" }, _journal);
+        Assert.Equal(4, _ping.SubscriberCount);
+
+        _journal.Clear();
+        var taken = _ping.TakeSubscribers();
+        _ping.Subscribe(repeated.OnPing);
+        _ping.Unsubscribe(other.OnPing);
+        _ping.Raise(2);
+        _ping.RaiseTaken(taken, 3);
+        Assert.Equal(new[] { "repeated 2", "repeated 2", "repeated 2", "repeated 2", "repeated 3", "repeated 3", "other 3", "repeated 3" }, _journal);
+        Assert.Equal(4, taken.Count);
+
+        _journal.Clear();
+        _ping.Unsubscribe(repeated.OnPing);
+        _ping.Raise(4);
+        repeated.Destroy();
+        loop.RunFrame(0.01f);
+        _ping.Raise(5);
+        Assert.Equal(new[] { "repeated 4", "repeated 4", "repeated 4" }, _journal);
+        Assert.Equal(1, taken.Count);
+    }
+
+    [Fact]
+    public void ARepeatSubscribedDuringARaiseWaitsForTheNextOne()
+    {
+        _ping.Subscribe(OnPingThatSubscribesItself);
+        _ping.Raise(1);
+        _ping.Raise(2);
+
+        Assert.Equal(new[] { "self 1", "self 2", "self 2" }, _journal);
+    }
+
+    private void OnPingThatSubscribesItself(int value)
+    {
+        _journal.Add($"self {value}");
+        if (value == 1)
+            _ping.Subscribe(OnPingThatSubscribesItself);
+    }
 }

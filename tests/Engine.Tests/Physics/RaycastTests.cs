@@ -120,6 +120,25 @@ public class RaycastTests
         Assert.Equal(1, physics.World.OverlapCircleAll(new Vector2(10f, 0f), 0.1f, circles));
     }
 
+    // a body whose own tree did not move skips its colliders: one that moved out of the tree must still be seen
+    [Fact]
+    public void AColliderTakenFromAStillStaticBodyIsSeenWhereItWent()
+    {
+        using var physics = new PhysicsScene();
+        var wall = physics.Object("wall", Vector2.Zero);
+        wall.AddComponent<Rigidbody2D>().BodyType = BodyType.Static;
+        var tile = physics.Box("tile", new Vector2(5f, 0f), Vector2.One, parent: wall);
+        physics.Box("other tile", new Vector2(-5f, 0f), Vector2.One, parent: wall);
+        var elsewhere = physics.Object("elsewhere", new Vector2(0f, 20f));
+        physics.StepOnce();
+        Assert.Equal(4.5f, physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 3);
+
+        tile.Transform.SetParent(elsewhere.Transform, keepWorld: false);
+
+        Assert.False(physics.World.Raycast(Vector2.Zero, Vector2.UnitX).Collider.Exists());
+        Assert.Equal(4.5f, physics.World.Raycast(new Vector2(0f, 20f), Vector2.UnitX).Distance, 3);
+    }
+
     [Theory]
     [InlineData("inside the turned bar, outside where it lay", 0f, 1.8f, true)]
     [InlineData("outside the turned bar, inside where it lay", 1.8f, 0f, false)]

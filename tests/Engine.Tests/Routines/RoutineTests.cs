@@ -104,5 +104,36 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 300).Select(i => $"r{i} at frame 1"), resumed);
     }
 
+    // waits of mixed lengths, begun over several frames: each frame resumes exactly the due ones, oldest first,
+    // while the pending ones are moved to the front or into a bigger store behind the scenes
+    [Fact]
+    public void WaitsOfMixedLengthsResumeWhenDueInTheOrderTheyBegan()
+    {
+        var lengths = new[] { 0f, 0.035f, 0.015f, 0.055f };
+        var expected = new List<string>();
+        var dueAt = new Dictionary<string, int>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                var name = $"f{frame} r{i}";
+                var seconds = lengths[(i + frame) % lengths.Length];
+                dueAt[name] = frame + Math.Max(1, (int)Math.Ceiling(seconds / 0.01f - 1e-4));
+                _ = _sleeper.Sleep(seconds, name);
+            }
+
+            _loop.RunFrame(0.01f);
+        }
+
+        for (var i = 0; i < 8; i++)
+            _loop.RunFrame(0.01f);
+
+        var resumed = _sleeper.Journal.Where(line => line.Contains("at frame")).ToList();
+        var order = dueAt.Keys.ToList();
+        expected.AddRange(order.OrderBy(name => dueAt[name]).ThenBy(order.IndexOf).Select(name => $"{name} at frame {dueAt[name]}"));
+        Assert.Equal(expected, resumed);
+        Assert.Equal(0, _scene.Routines.PendingCount);
+    }
+
     private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
 }

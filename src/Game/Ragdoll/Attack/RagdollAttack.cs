@@ -17,6 +17,8 @@ public sealed class RagdollAttack : Component, IUpdatable
     private const string ClearLogLine = "Clear after Death";
     private static readonly Vector2 RayOffset = new(1f, 0.5f);
 
+    private readonly Action _onAttackedObjectDeath;
+
     public RagdollAttackTrigger leftHandTrigger = null!;
     public RagdollAttackTrigger rightHandTrigger = null!;
     public LayerMask ragdollLayer;
@@ -27,6 +29,9 @@ public sealed class RagdollAttack : Component, IUpdatable
     private Health _health = null!;
     private RagdollController _ragdollController = null!;
     private RagdollMovement _ragdollMovement = null!;
+
+    // one delegate for every subscription, so a blow allocates none
+    public RagdollAttack() => _onAttackedObjectDeath = OnAttackedObjectDeath;
 
     public bool IsAttackRight { get; private set; }
 
@@ -57,8 +62,8 @@ public sealed class RagdollAttack : Component, IUpdatable
         if (!attackedPart.Exists() || IsOwnPart(attackedPart) || attackedPart.ParentHealth == null)
             return;
         _currentAttackedPart = attackedPart;
-        attackedPart.ParentHealth.OnDeath.Subscribe(OnAttackedObjectDeath);
-        attackedPart.OnDeath.Subscribe(OnAttackedObjectDeath);
+        attackedPart.ParentHealth.OnDeath.Subscribe(_onAttackedObjectDeath);
+        attackedPart.OnDeath.Subscribe(_onAttackedObjectDeath);
         _ragdollMovement.SetRagdollMovePoint(attackedPart.Transform);
     }
 
@@ -145,7 +150,7 @@ public sealed class RagdollAttack : Component, IUpdatable
             return;
         _currentAttackedPart = parts[Scene.Random.Range(0, parts.Count)];
         _ragdollMovement.SetRagdollMovePoint(_currentAttackedPart.Transform);
-        attackerHealth.OnDeath.Subscribe(OnAttackedObjectDeath);
+        attackerHealth.OnDeath.Subscribe(_onAttackedObjectDeath);
     }
 
     private void OnAttackedObjectDeath()
