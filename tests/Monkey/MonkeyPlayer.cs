@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scenes;
+using Data;
 using Engine;
 using Engine.Input;
 using UI.ActionWheelMenu;
@@ -213,13 +214,15 @@ public sealed class MonkeyPlayer
     /// <summary>Opens a wheel on something spawned (a double tap or a hold) and presses one of the wheel's buttons.</summary>
     private IEnumerable<int> GiveOrder()
     {
-        var at = _targets.SpawnedOrAnyPoint();
-        var open = _random.Next(2) == 0 ? DoubleTap(at) : Hold(at, Frames(0.5f, 1.2f));
+        // the ragdoll wheel opens on a double tap on a ragdoll, the prop wheel on a hold on a prop
+        var onRagdoll = _random.Next(2) == 0;
+        var at = _targets.SpawnedOrAnyPoint(onRagdoll ? SpawnObjectType.Ragdoll : SpawnObjectType.Item);
+        var open = onRagdoll ? DoubleTap(at) : Hold(at, Frames(0.5f, 1.2f));
         foreach (var frame in open)
             yield return frame;
         foreach (var frame in Idle(_random.Next(20, 60)))
             yield return frame;
-        var button = _targets.VisibleButton(_random.Next(2) == 0 ? WheelOf<ActionWheelMenu_UI>() : WheelOf<ItemActionWheel_UI>());
+        var button = _targets.VisibleButton(onRagdoll ? WheelOf<ActionWheelMenu_UI>() : WheelOf<ItemActionWheel_UI>());
         if (button == null)
             yield break;
         Doing = $"order {button.SceneObject.Name}";
@@ -255,7 +258,7 @@ public sealed class MonkeyPlayer
         if (cell == null)
             yield break;
         var from = MonkeyTargets.Centre(cell);
-        if (cell.CurrentSpawnItemData?.CurrentSpawnObjectType == Data.SpawnObjectType.Block)
+        if (cell.CurrentSpawnItemData?.CurrentSpawnObjectType == SpawnObjectType.Block)
         {
             Doing = $"pick block {cell.CurrentSpawnItemData}";
             _input.Click(from);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Collections;
 using Content.Scenes;
+using Data;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
+using Interfaces;
 using UI.CreateObjectMenu;
 using UI.CreateObjectMenu.Cells;
 using UI.Shooting;
@@ -18,6 +20,7 @@ internal sealed class MonkeyTargets
     private readonly List<SceneObject> _hits = new();
     private readonly List<Component> _visible = new();
     private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<ISpawnable> _spawned = new();
 
     public MonkeyTargets(SandboxSceneParts parts, Random random)
     {
@@ -38,13 +41,22 @@ internal sealed class MonkeyTargets
     public Vector2 Near(Vector2 point, float reach) =>
         Vector2.Clamp(point + new Vector2(_random.NextSingle() * 2f - 1f, _random.NextSingle() * 2f - 1f) * reach, Vector2.Zero, ScreenSize - Vector2.One);
 
-    /// <summary>On a body of something spawned (a ragdoll's part, a prop, a weapon), or anywhere when nothing is.</summary>
-    public Vector2 SpawnedOrAnyPoint()
+    /// <summary>
+    /// On a body of something spawned (a ragdoll's part, a prop, a weapon), of one kind when that is given, or
+    /// anywhere when there is none.
+    /// </summary>
+    public Vector2 SpawnedOrAnyPoint(SpawnObjectType? kind = null)
     {
-        var items = Registry.SpawnedItems;
-        if (items.Count == 0)
+        _spawned.Clear();
+        foreach (var item in Registry.SpawnedItems)
+        {
+            if (kind == null || item.GetSpawnObjectType() == kind)
+                _spawned.Add(item);
+        }
+
+        if (_spawned.Count == 0)
             return AnyPoint();
-        var root = items[_random.Next(items.Count)].GetSceneObject();
+        var root = _spawned[_random.Next(_spawned.Count)].GetSceneObject();
         _bodies.Clear();
         root.GetComponentsInHierarchy(_bodies);
         var at = _bodies.Count > 0 ? _bodies[_random.Next(_bodies.Count)].Position : root.Transform.Position.XY();

@@ -8,6 +8,7 @@ public sealed record SoakCheckpoint(
     float Seconds,
     long Frames,
     long Spawns,
+    long Breaks,
     int PeakSpawned,
     int PeakObjects,
     int PoolsChecked,
@@ -20,9 +21,9 @@ public sealed record SoakCheckpoint(
     long HeapBytes)
 {
     public const string Header =
-        "   sim s |    frames | spawns | peak spawned | peak objects | pools | left behind | pooled | objects | bodies | tweens | waits | heap KB";
+        "   sim s |    frames | spawns | breaks | peak spawned | peak objects | pools | left behind | pooled | objects | bodies | tweens | waits | heap KB";
 
     public override string ToString() =>
-        $"{Seconds,8:F0} | {Frames,9} | {Spawns,6} | {PeakSpawned,12} | {PeakObjects,12} | {PoolsChecked,5} | {LeftBehind,11} | {Pooled,6} | {Objects,7} | " +
+        $"{Seconds,8:F0} | {Frames,9} | {Spawns,6} | {Breaks,6} | {PeakSpawned,12} | {PeakObjects,12} | {PoolsChecked,5} | {LeftBehind,11} | {Pooled,6} | {Objects,7} | " +
         $"{Bodies,6} | {Tweens,6} | {Waits,5} | {HeapBytes / 1024,7}";
 }

@@ -28,6 +28,7 @@ public sealed class SoakRun : IDisposable
 
     private const int PoseCheckFrames = 60;
     private const int PoolCheckFrames = 600;
+    private const int LetGoFrames = 3;
 
     private readonly Engine.Scene _scene;
     private readonly FrameLoop _loop;
@@ -122,14 +123,16 @@ public sealed class SoakRun : IDisposable
         AuditPools();
         var poolsChecked = _pools.Pools;
 
+        // a quick click's release reaches the game a frame later, and a release over the world can still spawn
         _player.LetGo();
-        Step();
+        for (var i = 0; i < LetGoFrames; i++)
+            Step();
         _registry.ClearAllObjects();
         _grid.ClearAllBlocks();
         for (var t = 0f; t < SettleSeconds; t += FrameSeconds)
             Step();
         if (_registry.SpawnedItems.Count > 0)
-            throw Fail($"{_registry.SpawnedItems.Count} objects still registered after clear all");
+            throw Fail($"still registered after clear all: {string.Join(", ", _registry.SpawnedItems.Select(Describe))}");
         if (_grid.Tiles.Any(t => !t.IsGridFree))
             throw Fail("blocks left on the grid after clear all");
 
@@ -141,7 +144,7 @@ public sealed class SoakRun : IDisposable
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var checkpoint = new SoakCheckpoint(
-            Seconds, Frames, _watch.Spawns, _watch.PeakSpawned, _peakObjects, poolsChecked, leftBehind, _pools.PooledObjects,
+            Seconds, Frames, _watch.Spawns, _watch.Breaks, _watch.PeakSpawned, _peakObjects, poolsChecked, leftBehind, _pools.PooledObjects,
             SceneCensus.CountObjects(_scene) - _pools.PooledObjects, _scene.Track<Rigidbody2D>().Count, _scene.Tweens.RunningCount, _scene.Routines.PendingCount,
             GC.GetTotalMemory(forceFullCollection: true));
         CompareWithBaseline(checkpoint);
@@ -194,6 +197,12 @@ public sealed class SoakRun : IDisposable
         _pools.Run(_scene);
         if (_pools.Oversized != null)
             throw Fail(_pools.Oversized);
+    }
+
+    private static string Describe(Interfaces.ISpawnable item)
+    {
+        var obj = item.GetSceneObject();
+        return $"'{obj.Name}' (under '{obj.Root.Name}', active {obj.ActiveInHierarchy}, parent {obj.Parent?.Name ?? "none"})";
     }
 
     private SoakFailure Fail(string what, Exception? inner = null) => new(Seed, Frames, _player.Doing, what, inner);

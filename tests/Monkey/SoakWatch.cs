@@ -1,4 +1,5 @@
 using Collections;
+using Content.Effects;
 using Engine;
 using Engine.Physics;
 using Interfaces;
@@ -16,6 +17,8 @@ internal sealed class SoakWatch
     private readonly SpawnedItemsCollection _registry;
     private readonly ComponentSet<ISpawnable> _spawned;
     private readonly ComponentSet<Rigidbody2D> _bodies;
+    private readonly ComponentSet<EffectRemover> _oneOffEffects;
+    private int _oneOffEffectsBefore;
     private List<ISpawnable> _before = new();
     private List<ISpawnable> _now = new();
 
@@ -26,11 +29,15 @@ internal sealed class SoakWatch
         _registry = registry;
         _spawned = scene.Track<ISpawnable>();
         _bodies = scene.Track<Rigidbody2D>();
+        _oneOffEffects = scene.Track<EffectRemover>();
     }
 
     public long Spawns { get; private set; }
 
     public int PeakSpawned { get; private set; }
+
+    /// <summary>Props broken and barrels blown up: their one-off effects, counted as they appear.</summary>
+    public long Breaks { get; private set; }
 
     /// <summary>The first broken rule after a frame, described; none when all hold.</summary>
     public string? AfterFrame()
@@ -46,6 +53,8 @@ internal sealed class SoakWatch
         }
 
         CountSpawns();
+        Breaks += Math.Max(0, _oneOffEffects.Count - _oneOffEffectsBefore);
+        _oneOffEffectsBefore = _oneOffEffects.Count;
         return CheckRegistry();
     }
 

@@ -6,14 +6,13 @@ namespace Game.Tests.Soak;
 /// <summary>The sandbox under random play for a few simulated minutes: every soak rule holds for every seed.</summary>
 public sealed class MonkeySoakTests(ITestOutputHelper output)
 {
-    private const float SecondsPerSeed = 60f;
-    private const float CheckpointSeconds = 20f;
+    private const float SecondsPerSeed = 100f;
+    private const float CheckpointSeconds = 30f;
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
     [InlineData(4)]
+    [InlineData(8)]
     public void The_sandbox_survives_random_play(int seed)
     {
         using var soak = new SoakRun(seed);
