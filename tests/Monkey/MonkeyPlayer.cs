@@ -123,16 +123,8 @@ public sealed class MonkeyPlayer
     {
         var to = _random.Next(3) == 0 ? _targets.Near(from, 120f) : _targets.AnyPoint();
         Doing = $"drag {from} to {to} in {frames} frames";
-        _input.Press(from);
-        yield return 0;
-        for (var i = 1; i <= frames; i++)
-        {
-            _input.Move(Vector2.Lerp(from, to, i / (float)frames));
-            yield return i;
-        }
-
-        _input.Release();
-        yield return 0;
+        foreach (var step in PressMoveRelease(from, to, frames))
+            yield return step;
     }
 
     /// <summary>A quick throw: lets go in the same frame as the last, long move.</summary>
@@ -269,6 +261,12 @@ public sealed class MonkeyPlayer
         var to = _targets.AnyPoint();
         var frames = Frames(0.1f, 0.6f);
         Doing = $"drag {cell.CurrentSpawnItemData} from the catalogue to {to}";
+        foreach (var step in PressMoveRelease(from, to, frames))
+            yield return step;
+    }
+
+    private IEnumerable<int> PressMoveRelease(Vector2 from, Vector2 to, int frames)
+    {
         _input.Press(from);
         yield return 0;
         for (var i = 1; i <= frames; i++)
