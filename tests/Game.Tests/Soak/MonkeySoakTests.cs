@@ -13,6 +13,7 @@ public sealed class MonkeySoakTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(8)]
+    [InlineData(24)]
     public void The_sandbox_survives_random_play(int seed)
     {
         using var soak = new SoakRun(seed);
