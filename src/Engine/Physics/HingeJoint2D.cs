@@ -98,6 +98,18 @@ public sealed class HingeJoint2D : Joint2D
         return joint;
     }
 
+    // a body turned through whole turns (a limb yanked far in one frame) would be wound back round by the limits,
+    // which the library measures on the unwrapped angle; the reference follows it by whole turns instead
+    internal override void BeforeStep()
+    {
+        if (!_useLimits || AetherJoint is not RevoluteJoint joint)
+            return;
+        var middle = (joint.LowerLimit + joint.UpperLimit) * 0.5f;
+        var turns = MathF.Round((joint.JointAngle - middle) / MathF.Tau);
+        if (turns != 0f)
+            joint.ReferenceAngle += turns * MathF.Tau;
+    }
+
     // limit and motor settings may change while the world steps
     private void Apply()
     {

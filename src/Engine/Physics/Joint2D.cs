@@ -48,6 +48,11 @@ public abstract class Joint2D : Component
     /// <summary>The library joint between the connected body (A) and our own body (B), placed from the current poses.</summary>
     internal abstract Joint CreateJoint(Body connected, Body own);
 
+    /// <summary>Called before each world step while the joint is in the world.</summary>
+    internal virtual void BeforeStep()
+    {
+    }
+
     /// <summary>One of the joined bodies left the world, which took the library joint with it.</summary>
     internal void DropJoint()
     {

@@ -253,6 +253,9 @@ public sealed class PhysicsWorld : IFrameStageSystem
             body.Rigidbody?.BeforeStep(dt, gravity, SweepTravel);
         }
 
+        for (var i = 0; i < _joints.Count; i++)
+            _joints[i].BeforeStep();
+
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         World.Step(dt, ref _iterations);

@@ -15,6 +15,26 @@ public class JointTests
         return (upper, lower, hinge);
     }
 
+    [Theory]
+    [InlineData(360f)]
+    [InlineData(-720f)]
+    public void A_body_turned_through_whole_turns_is_not_wound_back_round_by_its_limits(float turned)
+    {
+        using var physics = new PhysicsScene();
+        var (_, lower, hinge) = Pendulum(physics);
+        hinge.UseLimits = true;
+        hinge.LowerAngle = -30f;
+        hinge.UpperAngle = 20f;
+        physics.Steps(10);
+
+        lower.Rotation = turned;
+        for (var i = 0; i < 60; i++)
+        {
+            physics.StepOnce();
+            Assert.InRange(lower.Rotation, turned - 36f, turned + 26f);
+        }
+    }
+
     [Fact]
     public void HingeWithLimitsKeepsItsAngleInside()
     {

@@ -43,6 +43,23 @@ public sealed class RagdollPlayTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-6f)]
+    public void A_ragdoll_yanked_metres_in_one_frame_gets_up_again(float yank)
+    {
+        var ragdoll = SpawnStanding("Worker", _play.Ground);
+        var grip = ragdoll.Torso();
+
+        // its joints can be spun through whole turns by such a jump
+        _play.Drag(_play.Screen(grip), _play.Screen(grip + new Vector2(yank, 0f)), frames: 1);
+        _play.LetGoAt(_play.Screen(grip + new Vector2(yank, 0f)));
+        _play.Seconds(6f);
+
+        ragdoll.AssertStanding();
+        _play.AssertNoErrors();
+    }
+
     [Fact]
     public void Go_forward_walks_it_the_way_it_faces_and_stay_idle_stops_it_again()
     {
