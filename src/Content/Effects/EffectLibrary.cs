@@ -17,7 +17,7 @@ public sealed class EffectLibrary
     public const int SmokeSortingOrder = 80;
     public const int BloodSortingOrder = 90;
     public const int FlashSortingOrder = 100;
-    private static readonly Vector2 _gravity = new(0f, -9.81f);
+    internal static readonly Vector2 WorldGravity = new(0f, -9.81f);
 
     private readonly Sprite _dot = SpriteKit.SoftDot("Particle Dot", 32, 1.4f);
     private readonly Sprite _droplet = SpriteKit.SoftDot("Particle Droplet", 24, 0.45f);
@@ -46,7 +46,7 @@ public sealed class EffectLibrary
         Lifetime = new FloatRange(0.35f, 0.75f),
         Speed = new FloatRange(1.5f, 4f),
         Angle = new FloatRange(35f, 145f),
-        Gravity = _gravity,
+        Gravity = WorldGravity,
         StartSize = new FloatRange(0.05f, 0.11f),
         EndSizeFactor = 0.6f,
         StartColor = Palette.BloodLight,
@@ -61,7 +61,7 @@ public sealed class EffectLibrary
         BurstCount = 14,
         Lifetime = new FloatRange(0.15f, 0.35f),
         Speed = new FloatRange(3f, 7f),
-        Gravity = _gravity * 0.6f,
+        Gravity = WorldGravity * 0.6f,
         StartSize = new FloatRange(0.07f, 0.13f),
         EndSizeFactor = 0.4f,
         StartColor = Palette.Lighten(Palette.Spark, 0.2f),
@@ -95,7 +95,7 @@ public sealed class EffectLibrary
         Lifetime = new FloatRange(0.5f, 1.1f),
         Speed = new FloatRange(1f, 5f),
         EmitRadius = 0.1f,
-        Gravity = _gravity,
+        Gravity = WorldGravity,
         StartSize = new FloatRange(0.07f, 0.18f),
         EndSizeFactor = 0.5f,
         StartColor = Palette.Blood,

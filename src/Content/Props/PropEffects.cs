@@ -15,7 +15,6 @@ namespace Content.Props;
 public sealed class PropEffects
 {
     public const int FireSortingOrder = 6;
-    private static readonly Vector2 _gravity = new(0f, -9.81f);
 
     private readonly Sprite _dot = SpriteKit.SoftDot("Prop Particle Dot", 32, 1.4f);
     private readonly Sprite _chip = SpriteKit.RoundedBox("Prop Chip", new Vector2(0.12f, 0.06f), 0.02f, ShapeStyle.Flat(Palette.White));
@@ -122,7 +121,7 @@ public sealed class PropEffects
         Lifetime = new FloatRange(0.35f, 0.7f),
         Speed = new FloatRange(speed * 0.5f, speed),
         Angle = new FloatRange(20f, 160f),
-        Gravity = _gravity,
+        Gravity = EffectLibrary.WorldGravity,
         StartSize = new FloatRange(0.08f, 0.16f),
         EndSizeFactor = 0.8f,
         StartColor = Palette.Wood,
@@ -151,7 +150,7 @@ public sealed class PropEffects
         BurstCount = count,
         Lifetime = new FloatRange(0.2f, 0.5f),
         Speed = new FloatRange(3f, 7f),
-        Gravity = _gravity * 0.6f,
+        Gravity = EffectLibrary.WorldGravity * 0.6f,
         StartSize = new FloatRange(0.06f, 0.12f),
         EndSizeFactor = 0.4f,
         StartColor = Palette.Lighten(Palette.Spark, 0.2f),
@@ -182,7 +181,7 @@ public sealed class PropEffects
         Lifetime = new FloatRange(0.4f, 0.8f),
         Speed = new FloatRange(2f, 4.5f),
         Angle = new FloatRange(15f, 165f),
-        Gravity = _gravity,
+        Gravity = EffectLibrary.WorldGravity,
         StartSize = new FloatRange(0.1f, 0.2f),
         StartColor = Palette.Shoes,
         EndColor = Palette.Ink.WithAlpha(0.5f),
@@ -198,7 +197,7 @@ public sealed class PropEffects
         Lifetime = new FloatRange(0.15f, 0.35f),
         Speed = new FloatRange(1f, 2.5f),
         Angle = new FloatRange(45f, 135f),
-        Gravity = _gravity * 0.4f,
+        Gravity = EffectLibrary.WorldGravity * 0.4f,
         StartSize = new FloatRange(0.08f, 0.14f),
         EndSizeFactor = 0.3f,
         StartColor = Palette.HitFlash,
