@@ -48,7 +48,7 @@ public sealed class SpawnTool : Component, IUpdatable
         var pointer = input.MousePosition;
         _currentUIObject = PointerUIRaycast(pointer);
         if (!IsHoldingCell && input.GetMouseButton(0))
-            CurrentCellData = PointerRaycast(pointer);
+            CurrentCellData = CellUnderPointer();
         if (input.GetMouseButtonUp(0))
         {
             TryToSpawnObject();
@@ -69,9 +69,9 @@ public sealed class SpawnTool : Component, IUpdatable
         return _uiHits.Count > 0 && !IsHoldingCell ? _uiHits[0] : null;
     }
 
-    private ObjectCell_UI? PointerRaycast(Vector2 position)
+    // reads this frame's interface hits, left by PointerUIRaycast
+    private ObjectCell_UI? CellUnderPointer()
     {
-        RaycastInterface(position);
         if (_uiHits.Count == 0 || IsHoldingCell)
             return null;
         var cell = _uiHits[0].GetComponent<ObjectCell_UI>();
