@@ -19,6 +19,9 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
 
     public int Count => _items.Count;
 
+    /// <summary>Bumped whenever a component joins or leaves; unchanged means the same members as before.</summary>
+    internal int Version { get; private set; }
+
     public T this[int index] => _items[index];
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
@@ -66,6 +69,7 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
         {
             _items.Add(match);
             _owners.Add(component);
+            Version++;
         }
     }
 
@@ -76,6 +80,7 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
             return;
         _items.RemoveAt(index);
         _owners.RemoveAt(index);
+        Version++;
     }
 
     /// <summary>One member as both its handler type and its component.</summary>
