@@ -5,6 +5,9 @@ internal interface IComponentSet
     void TryAdd(Component component);
 
     void Remove(Component component);
+
+    /// <summary>Moves a member to the end, where a component that has just taken a fresh creation order belongs.</summary>
+    void MoveToEnd(Component component);
 }
 
 /// <summary>The created, not yet destroyed components of one type, in creation order.</summary>
@@ -35,5 +38,11 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
     {
         if (component is T match)
             _items.Remove(match);
+    }
+
+    void IComponentSet.MoveToEnd(Component component)
+    {
+        if (component is T match && _items.Remove(match))
+            _items.Add(match);
     }
 }
