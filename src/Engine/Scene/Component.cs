@@ -93,5 +93,10 @@ public abstract class Component
     {
     }
 
+    /// <summary>This object or one above it got a new parent.</summary>
+    internal virtual void OnAncestryChanged()
+    {
+    }
+
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
 }

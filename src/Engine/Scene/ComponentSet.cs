@@ -18,6 +18,9 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
 
     public int Count => _items.Count;
 
+    /// <summary>Bumped whenever a component joins or leaves; unchanged means the same members as before.</summary>
+    internal int Version { get; private set; }
+
     public T this[int index] => _items[index];
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
@@ -31,13 +34,16 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
     void IComponentSet.TryAdd(Component component)
     {
         if (component is T match)
+        {
             _items.Add(match);
+            Version++;
+        }
     }
 
     void IComponentSet.Remove(Component component)
     {
-        if (component is T match)
-            _items.Remove(match);
+        if (component is T match && _items.Remove(match))
+            Version++;
     }
 
     void IComponentSet.MoveToEnd(Component component)

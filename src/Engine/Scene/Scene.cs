@@ -65,6 +65,12 @@ public sealed class Scene : IDisposable
     /// <summary>Bumped by every move of a transform that carries a body or a shape; lets physics skip scanning when none moved.</summary>
     internal long TransformMoves { get; set; }
 
+    /// <summary>Bumped by every reparenting; lets drawing regroup its sprites only when the hierarchy changed.</summary>
+    internal int Reparents { get; private set; }
+
+    /// <summary>Bumped when a sprite renderer or mask gets another sprite; lets drawing know its cached reaches still hold.</summary>
+    internal int SpriteChanges { get; set; }
+
     /// <summary>Destructions asked so far; stamps each request, so a pass can tell the ones asked during it.</summary>
     internal long DestroyRequests { get; private set; }
 
@@ -288,6 +294,7 @@ public sealed class Scene : IDisposable
 
     internal void OnObjectReparented(SceneObject obj)
     {
+        Reparents++;
         if (obj.Parent == null)
         {
             if (!obj.IsDestroyed && !obj.IsRoot)

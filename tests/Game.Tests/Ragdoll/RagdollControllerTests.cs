@@ -38,6 +38,20 @@ public class RagdollControllerTests
         Assert.Equal(3, seen.Count);
     }
 
+    // the facing already held still mirrors the sprites the first time it is set: they may be authored either way
+    [Fact]
+    public void TheFirstSetSpritesFlipMirrorsSpritesAuthoredTheOtherWay()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var sprites = ragdoll.Root.GetComponentsInHierarchy<SpriteRenderer>();
+        sprites[0].FlipX = true;
+
+        ragdoll.Controller.SetSpritesFlip(false);
+
+        Assert.All(sprites, r => Assert.False(r.FlipX));
+    }
+
     [Fact]
     public void TheLastAskedBalanceStatusDecidesWhenTheWaitEnds()
     {

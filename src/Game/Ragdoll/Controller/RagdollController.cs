@@ -28,6 +28,8 @@ public sealed class RagdollController : Component
     private List<Joint2D> _ragdollJoints = new();
     private List<SpriteRenderer> _spriteRenderers = new();
     private List<RagdollBalance> _balances = new();
+    // none until first set: the authored sprites may carry either mirroring
+    private bool? _spritesFlipped;
 
     public IReadOnlyList<Rigidbody2D> RagdollRigidbodies => _ragdollRigidbodies;
 
@@ -68,10 +70,16 @@ public sealed class RagdollController : Component
 
     public void SetSpritesFlip(bool status)
     {
-        foreach (var spriteRenderer in _spriteRenderers)
+        // walking calls this every frame: the sprites are touched only when the mirroring they show changes
+        if (_spritesFlipped != status)
         {
-            if (spriteRenderer.Exists())
-                spriteRenderer.FlipX = status;
+            foreach (var spriteRenderer in _spriteRenderers)
+            {
+                if (spriteRenderer.Exists())
+                    spriteRenderer.FlipX = status;
+            }
+
+            _spritesFlipped = status;
         }
 
         IsFlip = status;

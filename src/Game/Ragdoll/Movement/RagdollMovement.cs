@@ -97,10 +97,7 @@ public sealed class RagdollMovement : Component, IUpdatable
             await MoveTo(direction);
             if (IsDestroyed)
                 return;
-            var hit = CastMoveRay(2f * _stoppingDistance);
-            if (hit.Collider.Exists() && _movePointTransform.Exists() && ReferenceEquals(hit.Collider.Transform, _movePointTransform)
-                && hit.Collider.SceneObject.GetComponent<PartHealth>() == null)
-                ClearMovePoint();
+            CheckArrival();
         }
         else
         {
@@ -133,6 +130,16 @@ public sealed class RagdollMovement : Component, IUpdatable
         IsMove = false;
         ClearMovePoint();
         _joystick = null;
+    }
+
+    // a body part is never reached by arrival, so no ray is cast for one
+    private void CheckArrival()
+    {
+        if (!_movePointTransform.Exists() || _movePointTransform.SceneObject.GetComponent<PartHealth>() != null)
+            return;
+        var hit = CastMoveRay(2f * _stoppingDistance);
+        if (hit.Collider.Exists() && ReferenceEquals(hit.Collider.Transform, _movePointTransform))
+            ClearMovePoint();
     }
 
     private RaycastHit2D CastMoveRay(float distance)
