@@ -145,21 +145,22 @@ public class PartHealthTests
         Assert.Same(madeBefore, renderers[^2]);
     }
 
-    // a ragdoll removed unhit leaves its marks to the next one instead of keeping them reserved
+    // marks kept ready follow the parts that may still bleed: a removed ragdoll leaves none behind
     [Fact]
-    public void ARagdollRemovedUnhitLeavesItsMarksToTheNext()
+    public void MarksKeptReadyMatchThePartsStillUnmarked()
     {
         using var fixture = new RagdollFixture();
         var first = fixture.Spawn(Vector2.Zero);
+        var second = fixture.Spawn(new Vector2(3f, 0f));
+        var marks = BloodMarkPool.Of(fixture.Scene);
         first.Parts[0].ApplyDamage(1f, null);
+        Assert.Equal(first.Parts.Count + second.Parts.Count - 1, marks.FreeCount);
+
         first.Root.Destroy();
         fixture.Loop.RunFrame(1f / 120f);
-        var marks = BloodMarkPool.Of(fixture.Scene);
-        Assert.Equal(first.Parts.Count - 1, marks.FreeCount);
-
-        var second = fixture.Spawn(Vector2.Zero);
 
         Assert.Equal(second.Parts.Count, marks.FreeCount);
+        Assert.Equal(second.Parts.Count, fixture.Scene.RootObjects.Count(r => r.Name == "Blood"));
     }
 
     [Fact]

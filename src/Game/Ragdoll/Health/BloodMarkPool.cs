@@ -4,18 +4,16 @@ using Engine.Rendering;
 namespace Ragdoll.Health;
 
 /// <summary>
-/// Blood marks made ahead, one for every body part that has none yet, so a part's first hit makes nothing. Free marks
-/// wait without a sprite under one scene object of their own, outside every ragdoll (a ragdoll's fade lists only its
-/// own sprites). A mark taken counts as made at that hit, so it draws over what was made before it, as a new one would.
+/// Blood marks made ahead, exactly one for every body part that has none yet, so a part's first hit makes nothing.
+/// Free marks wait without a sprite at the scene's root, outside every ragdoll (a ragdoll's fade lists only its own
+/// sprites). A mark taken counts as made at that hit, so it draws over what was made before it, as a new one would.
 /// </summary>
 public sealed class BloodMarkPool
 {
     private const string MarkName = "Blood";
-    private const string HolderName = "Blood marks";
 
     private readonly Scene _scene;
     private readonly List<SpriteRenderer> _free = new();
-    private SceneObject? _holder;
     private int _owed;
 
     private BloodMarkPool(Scene scene) => _scene = scene;
@@ -28,18 +26,18 @@ public sealed class BloodMarkPool
     public void Reserve()
     {
         _owed++;
-        if (!_holder.Exists())
-        {
-            _free.Clear();
-            _holder = _scene.CreateObject(HolderName);
-        }
-
+        _free.RemoveAll(static mark => !mark.Exists());
         while (_free.Count < _owed)
-            _free.Add(CreateMark(_holder));
+            _free.Add(CreateMark());
     }
 
-    /// <summary>A part that takes its mark, or is removed without one, no longer needs one kept.</summary>
-    public void Release() => _owed = Math.Max(0, _owed - 1);
+    /// <summary>A part that has taken its mark, or is removed without one, no longer needs one kept.</summary>
+    public void Release()
+    {
+        _owed = Math.Max(0, _owed - 1);
+        while (_free.Count > _owed)
+            Pop()?.SceneObject.Destroy();
+    }
 
     /// <summary>
     /// A mark made a child of <paramref name="parent"/> with no rotation in the world, counted as made now; made on
@@ -47,13 +45,15 @@ public sealed class BloodMarkPool
     /// </summary>
     public SpriteRenderer Take(Transform parent)
     {
-        var mark = TakeFree() ?? CreateMark(null);
+        var mark = Pop() ?? CreateMark();
         mark.Transform.SetParent(parent, keepWorld: true);
         _scene.RenewCreationOrder(mark);
         return mark;
     }
 
-    private SpriteRenderer? TakeFree()
+    private SpriteRenderer CreateMark() => _scene.CreateObject(MarkName).AddComponent<SpriteRenderer>();
+
+    private SpriteRenderer? Pop()
     {
         while (_free.Count > 0)
         {
@@ -65,6 +65,4 @@ public sealed class BloodMarkPool
 
         return null;
     }
-
-    private SpriteRenderer CreateMark(SceneObject? holder) => _scene.CreateObject(MarkName, holder).AddComponent<SpriteRenderer>();
 }

@@ -92,8 +92,8 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
     {
         if (_bloodSpriteRenderer.Exists() || !_partSpriteRenderer.Exists())
             return;
-        ReleaseMark();
         _bloodSpriteRenderer = BloodMarkPool.Of(Scene).Take(_partSpriteRenderer.Transform);
+        ReleaseMark();
         var blood = _bloodSpriteRenderer.SceneObject;
         _bloodSpriteRenderer.Sprite = bloodSprite;
         _bloodSpriteRenderer.SortingOrder = _partSpriteRenderer.SortingOrder + 1;
