@@ -11,7 +11,9 @@ public sealed class DrawListBuilder
 {
     // how far drawing may move a sprite from its transform: the interpolated pose trails the body by at most
     // one step, and the library moves a body at most 2 m and a quarter turn a step
-    private const float InterpolationReach = 4f;
+    internal const float InterpolationReach = 4f;
+
+    private readonly PoseGroups _groups = new();
 
     private Scene? _scene;
     private ComponentSet<SpriteRenderer>? _renderers;
@@ -37,10 +39,10 @@ public sealed class DrawListBuilder
         list.Background = camera.BackgroundColor;
         list.ScreenSize = camera.ScreenSize;
         var projection = camera.Projection();
-        var usePoses = _poses!.Count > 0;
+        _groups.Update(scene, _renderers!, _masks!, _poses!, projection);
 
-        AddMasks(list, projection, usePoses);
-        var count = Collect(projection, usePoses);
+        AddMasks(list, projection);
+        var count = Collect(projection);
         Sort(count);
         for (var i = 0; i < count; i++)
         {
@@ -67,14 +69,19 @@ public sealed class DrawListBuilder
     }
 
     /// <summary>Takes what is visible in creation order (memory order), working out each sprite's quad on the way.</summary>
-    private int Collect(in ScreenProjection projection, bool usePoses)
+    private int Collect(in ScreenProjection projection)
     {
-        Reserve(_renderers!.Count + _effects!.Count);
+        var renderers = _renderers!;
+        Reserve(renderers.Count + _effects!.Count);
         var n = 0;
-        foreach (var renderer in _renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
             // what cannot show is left out before sorting: off the camera's view, transparent, or edge-on
-            if (renderer.Sprite == null || !renderer.IsActiveAndEnabled || !SpriteQuad(renderer, projection, usePoses, ref _spriteQuads[n]))
+            var group = _groups.RendererGroup(i);
+            if (group != PoseGroups.None && !_groups[group].Visible)
+                continue;
+            var renderer = renderers[i];
+            if (renderer.Sprite == null || !renderer.IsActiveAndEnabled || !SpriteQuad(renderer, group, projection, ref _spriteQuads[n]))
                 continue;
             _hasQuad[n] = true;
             n = Put(n, renderer, renderer.SortingOrder);
@@ -139,17 +146,22 @@ public sealed class DrawListBuilder
         return true;
     }
 
-    private void AddMasks(DrawList list, in ScreenProjection projection, bool usePoses)
+    private void AddMasks(DrawList list, in ScreenProjection projection)
     {
-        foreach (var mask in _masks!)
+        var masks = _masks!;
+        for (var i = 0; i < masks.Count; i++)
         {
+            var group = _groups.MaskGroup(i);
+            if (group != PoseGroups.None && !_groups[group].Visible)
+                continue;
+            var mask = masks[i];
             var sprite = mask.Sprite;
             if (sprite == null || !mask.IsActiveAndEnabled)
                 continue;
-            if (!MayShow(mask.Transform, sprite, projection))
+            if (group == PoseGroups.None && !MayShow(mask.Transform, sprite, projection))
                 continue;
             ref var slot = ref list.NextMask();
-            var frame = Frame(mask.Transform, usePoses);
+            var frame = Frame(mask.Transform, group);
             if (!frame.ToScreen(sprite.Bounds, false, projection, ref slot.Quad) || !projection.Shows(slot.Quad))
                 continue;
             slot.Quad.Texture = sprite.Texture;
@@ -162,14 +174,14 @@ public sealed class DrawListBuilder
         }
     }
 
-    private static bool SpriteQuad(SpriteRenderer renderer, in ScreenProjection projection, bool usePoses, ref DrawQuad quad)
+    private bool SpriteQuad(SpriteRenderer renderer, int group, in ScreenProjection projection, ref DrawQuad quad)
     {
         var color = renderer.PackedColor;
         if (color.A == 0)
             return false;
         var sprite = renderer.Sprite!;
-        if (!MayShow(renderer.Transform, sprite, projection)
-            || !Frame(renderer.Transform, usePoses).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad)
+        if ((group == PoseGroups.None && !MayShow(renderer.Transform, sprite, projection))
+            || !Frame(renderer.Transform, group).ToScreen(sprite.Bounds, renderer.FlipX, projection, ref quad)
             || !projection.Shows(quad))
             return false;
         quad.Texture = sprite.Texture;
@@ -221,19 +233,13 @@ public sealed class DrawListBuilder
         return projection.MayShow(m.Translation, sprite.Reach * scale + InterpolationReach);
     }
 
-    /// <summary>The transform's frame, moved to the interpolated pose of the nearest body at or above it.</summary>
-    private static SpriteFrame Frame(Transform transform, bool usePoses)
+    /// <summary>The transform's frame, moved to the interpolated pose of the body that moves it.</summary>
+    private SpriteFrame Frame(Transform transform, int group)
     {
         var frame = SpriteFrame.Of(transform);
-        if (!usePoses)
+        if (group == PoseGroups.None)
             return frame;
-        for (var t = transform; t != null; t = t.Parent)
-        {
-            var pose = t.SceneObject.GetComponent<IInterpolatedPose>();
-            if (pose != null)
-                return pose is Component { IsActiveAndEnabled: false } ? frame : frame.WithPose(pose);
-        }
-
-        return frame;
+        ref readonly var g = ref _groups[group];
+        return g.Interpolates ? frame.WithPose(g.Pose) : frame;
     }
 }

@@ -5,9 +5,20 @@ namespace Engine.Rendering;
 /// <summary>Draws a sprite as a quad through its object's full 3D world transform.</summary>
 public sealed class SpriteRenderer : Component
 {
-    public Sprite? Sprite { get; set; }
-
+    private Sprite? _sprite;
     private Color _color = Color.White;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value)
+                return;
+            _sprite = value;
+            SpriteChanged(this);
+        }
+    }
 
     /// <summary>Tint and opacity.</summary>
     public Color Color
@@ -31,6 +42,8 @@ public sealed class SpriteRenderer : Component
     /// <summary>The colour as bytes, packed once when it is set rather than every frame.</summary>
     internal Color32 PackedColor { get; private set; } = new(255, 255, 255);
 
+    internal PoseLink Pose;
+
     /// <summary>World-space box around the drawn quad (empty at the position when there is no sprite).</summary>
     public Bounds2D Bounds
     {
@@ -42,4 +55,13 @@ public sealed class SpriteRenderer : Component
             return SpriteFrame.Of(Transform).WorldBounds(Sprite.Bounds, FlipX);
         }
     }
+
+    /// <summary>Tells drawing that cached sprite reaches in this scene may be wrong (nothing to tell before it is attached).</summary>
+    internal static void SpriteChanged(Component component)
+    {
+        if (component.SceneObject != null)
+            component.Scene.SpriteChanges++;
+    }
+
+    internal override void OnAncestryChanged() => Pose.Forget();
 }

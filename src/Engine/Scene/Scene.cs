@@ -25,7 +25,6 @@ public sealed class Scene : IDisposable
     private readonly List<object> _systems = new();
     private readonly ComponentSet<IUpdatable> _updatables;
     private readonly ComponentSet<ILateUpdatable> _lateUpdatables;
-    private Component[] _snapshot = new Component[64];
     private int _buildDepth;
     private long _creationCounter;
     private bool _disposed;
@@ -64,6 +63,12 @@ public sealed class Scene : IDisposable
 
     /// <summary>Bumped by every move of a transform that carries a body or a shape; lets physics skip scanning when none moved.</summary>
     internal long TransformMoves { get; set; }
+
+    /// <summary>Bumped by every reparenting; lets drawing regroup its sprites only when the hierarchy changed.</summary>
+    internal int Reparents { get; private set; }
+
+    /// <summary>Bumped when a sprite renderer or mask gets another sprite; lets drawing know its cached reaches still hold.</summary>
+    internal int SpriteChanges { get; set; }
 
     /// <summary>Destructions asked so far; stamps each request, so a pass can tell the ones asked during it.</summary>
     internal long DestroyRequests { get; private set; }
@@ -275,6 +280,7 @@ public sealed class Scene : IDisposable
 
     internal void OnObjectReparented(SceneObject obj)
     {
+        Reparents++;
         if (obj.Parent == null)
         {
             if (!obj.IsDestroyed && !obj.IsRoot)
@@ -303,10 +309,10 @@ public sealed class Scene : IDisposable
     internal void RunUpdates()
     {
         RunStarts();
-        RunSnapshot(_updatables, static c => ((IUpdatable)c).Update());
+        RunSnapshot(_updatables, static c => c.Update());
     }
 
-    internal void RunLateUpdates() => RunSnapshot(_lateUpdatables, static c => ((ILateUpdatable)c).LateUpdate());
+    internal void RunLateUpdates() => RunSnapshot(_lateUpdatables, static c => c.LateUpdate());
 
     internal void RunStarts()
     {
@@ -474,32 +480,38 @@ public sealed class Scene : IDisposable
             AddCreatedTo(set, child.SceneObject);
     }
 
-    private void RunSnapshot<T>(ComponentSet<T> set, Action<Component> step)
+    /// <summary>
+    /// One step for each member enabled at the start of the pass and still enabled at its turn. A throw is logged with
+    /// its stack and the pass goes on with the next member; the try stays outside the loop so calls cost no setup each.
+    /// </summary>
+    internal void RunSnapshot<T>(ComponentSet<T> set, Action<T> step)
         where T : class
     {
-        var count = set.Count;
-        if (_snapshot.Length < count)
-            _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
-        var taken = 0;
-        for (var i = 0; i < count; i++)
+        var snapshot = set.TakeStartedSnapshot(out var taken);
+        var outer = RunningComponent;
+        var i = 0;
+        while (i < taken)
         {
-            var component = (Component)(object)set[i];
-            if (component.Started && component.IsActiveAndEnabled)
-                _snapshot[taken++] = component;
+            try
+            {
+                for (; i < taken; i++)
+                {
+                    var entry = snapshot[i];
+                    if (!entry.Owner.IsActiveAndEnabled)
+                        continue;
+                    RunningComponent = entry.Owner;
+                    step(entry.Item);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, snapshot[i].Owner.ToString());
+                i++;
+            }
         }
 
-        // a nested snapshot (a late step that runs updates) must not reuse this buffer
-        var snapshot = _snapshot;
-        _snapshot = Array.Empty<Component>();
-        for (var i = 0; i < taken; i++)
-        {
-            var component = snapshot[i];
-            if (component.IsActiveAndEnabled)
-                Call(component, step);
-        }
-
-        Array.Clear(snapshot, 0, taken);
-        _snapshot = snapshot;
+        RunningComponent = outer;
+        set.ReturnSnapshot(snapshot, taken);
     }
 
     private void Call(Component component, Action<Component> handler)

@@ -178,7 +178,17 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         Scene.OnObjectReparented(this);
+        TellAncestryChanged();
         UpdateActiveInHierarchy();
+    }
+
+    private void TellAncestryChanged()
+    {
+        for (var i = 0; i < _components.Count; i++)
+            _components[i].OnAncestryChanged();
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.TellAncestryChanged();
     }
 
     private bool ComputeActiveInHierarchy() => _activeSelf && (Parent == null || Parent._activeInHierarchy);

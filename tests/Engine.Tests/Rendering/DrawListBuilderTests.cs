@@ -7,17 +7,6 @@ namespace Engine.Tests.Rendering;
 
 public class DrawListBuilderTests
 {
-    private sealed class FakeBody : Component, IInterpolatedPose
-    {
-        public Vector2 Position { get; set; }
-
-        public float Rotation { get; set; }
-
-        public Vector2 InterpolatedPosition { get; set; }
-
-        public float InterpolatedRotation { get; set; }
-    }
-
     private static Vector2 Centre(in DrawQuad q) => (q.C0 + q.C2) * 0.5f;
 
     private static string[] Names(DrawList list)
