@@ -5,6 +5,9 @@ internal interface IComponentSet
     void TryAdd(Component component);
 
     void Remove(Component component);
+
+    /// <summary>Moves a member to the end, where a component that has just taken a fresh creation order belongs.</summary>
+    void MoveToEnd(Component component);
 }
 
 /// <summary>The created, not yet destroyed components of one type, in creation order.</summary>
@@ -80,6 +83,19 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
             return;
         _items.RemoveAt(index);
         _owners.RemoveAt(index);
+        Version++;
+    }
+
+    void IComponentSet.MoveToEnd(Component component)
+    {
+        var index = _owners.IndexOf(component);
+        if (index < 0)
+            return;
+        var item = _items[index];
+        _items.RemoveAt(index);
+        _owners.RemoveAt(index);
+        _items.Add(item);
+        _owners.Add(component);
         Version++;
     }
 

@@ -167,6 +167,19 @@ public sealed class Scene : IDisposable
         return root;
     }
 
+    /// <summary>
+    /// Makes a reused component count as made now: it draws over everything of its sorting order made before it
+    /// and is listed after it, as a new one would be. A component not yet created or already destroyed is left as it is.
+    /// </summary>
+    public void RenewCreationOrder(Component component)
+    {
+        if (!component.Created || component.IsDestroyed)
+            return;
+        component.CreationOrder = ++_creationCounter;
+        foreach (var set in _setList)
+            set.MoveToEnd(component);
+    }
+
     public void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.DestroyRequested)
