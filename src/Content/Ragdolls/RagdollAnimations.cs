@@ -19,7 +19,7 @@ public static class RagdollAnimations
     private const float ForearmAngle = 90f;
 
     // one delegate for every curve, so cross-fades blend the same arm between two states
-    private static readonly Action<SceneObject, float> _setTarget = SetTarget;
+    private static readonly Action<RagdollBalance, float> _setTarget = SetTarget;
 
     public static AnimatorController Controller { get; } = Build();
 
@@ -64,10 +64,5 @@ public static class RagdollAnimations
         new Keyframe(period * 0.5f, b),
         new Keyframe(period, a));
 
-    private static void SetTarget(SceneObject part, float degrees)
-    {
-        var balance = part.GetComponent<RagdollBalance>();
-        if (balance != null)
-            balance.targetRotation = degrees;
-    }
+    private static void SetTarget(RagdollBalance balance, float degrees) => balance.targetRotation = degrees;
 }

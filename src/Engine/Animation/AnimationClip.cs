@@ -44,7 +44,15 @@ public sealed class AnimationClip
     /// </summary>
     public AnimationClip AddCurve(string childPath, KeyframeCurve curve, Action<SceneObject, float> apply)
     {
-        _curves.Add(new AnimationCurveBinding(childPath, curve, apply));
+        _curves.Add(new ObjectCurveBinding(childPath, curve, apply));
+        return this;
+    }
+
+    /// <summary>Drives a float of the first <typeparamref name="T"/> on the object at <paramref name="childPath"/>; blends as above.</summary>
+    public AnimationClip AddCurve<T>(string childPath, KeyframeCurve curve, Action<T, float> apply)
+        where T : class
+    {
+        _curves.Add(new ComponentCurveBinding<T>(childPath, curve, apply));
         return this;
     }
 

@@ -8,7 +8,10 @@ namespace Engine.Animation;
 public sealed class Animator : Component, ILateUpdatable
 {
     private StatePlayback _current = new();
-    private readonly Dictionary<AnimationCurveBinding, SceneObject?> _targets = new();
+    private readonly Dictionary<string, SceneObject?> _paths = new();
+    private readonly Dictionary<AnimationCurveBinding, object> _resolved = new();
+    private readonly List<int> _blendFrom = new();
+    private readonly List<bool> _drivenByCurrent = new();
     private readonly Action<string> _send;
     private StatePlayback _previous = new();
     private AnimatorController? _controller;
@@ -26,7 +29,8 @@ public sealed class Animator : Component, ILateUpdatable
         set
         {
             _controller = value;
-            _targets.Clear();
+            _paths.Clear();
+            _resolved.Clear();
             _fading = false;
             _playing = value?.DefaultState != null;
             if (_playing)
@@ -84,6 +88,7 @@ public sealed class Animator : Component, ILateUpdatable
             _previous.Leave(_send);
         (_previous, _current) = (_current, _previous);
         _current.Begin(target);
+        MatchFadingCurves();
         _fadeDuration = Math.Max(0f, normalizedTransition) * _previous.Clip.Length;
         _fadeElapsed = 0;
         _fading = true;
@@ -117,51 +122,61 @@ public sealed class Animator : Component, ILateUpdatable
     {
         var incoming = _current.Clip.Curves;
         var time = _current.SampleTime;
+        var previousTime = _fading ? _previous.SampleTime : 0f;
+        var outgoing = _fading ? _previous.Clip.Curves : null;
         for (var i = 0; i < incoming.Count; i++)
         {
             var binding = incoming[i];
             var value = binding.Curve.Evaluate(time);
-            if (_fading)
-            {
-                var outgoing = FindDriven(binding);
-                if (outgoing != null)
-                    value = Lerp(outgoing.Curve.Evaluate(_previous.SampleTime), value, weight);
-            }
-
-            Apply(binding, value);
+            if (_fading && _blendFrom[i] >= 0)
+                value = Lerp(outgoing![_blendFrom[i]].Curve.Evaluate(previousTime), value, weight);
+            Apply(_current, i, binding, value);
         }
 
         if (!_fading)
             return;
-        var outgoingCurves = _previous.Clip.Curves;
-        for (var i = 0; i < outgoingCurves.Count; i++)
+        for (var i = 0; i < outgoing!.Count; i++)
         {
-            var binding = outgoingCurves[i];
-            if (!DrivenByCurrent(binding))
-                Apply(binding, binding.Curve.Evaluate(_previous.SampleTime));
+            if (!_drivenByCurrent[i])
+                Apply(_previous, i, outgoing[i], outgoing[i].Curve.Evaluate(previousTime));
         }
     }
 
-    private AnimationCurveBinding? FindDriven(AnimationCurveBinding binding) => FindDriving(_previous.Clip.Curves, binding);
+    // which curves of the two states blend: worked out once per fade, not every frame
+    private void MatchFadingCurves()
+    {
+        var incoming = _current.Clip.Curves;
+        var outgoing = _previous.Clip.Curves;
+        _blendFrom.Clear();
+        _drivenByCurrent.Clear();
+        for (var i = 0; i < incoming.Count; i++)
+            _blendFrom.Add(IndexDriving(outgoing, incoming[i]));
+        for (var i = 0; i < outgoing.Count; i++)
+            _drivenByCurrent.Add(IndexDriving(incoming, outgoing[i]) >= 0);
+    }
 
-    private bool DrivenByCurrent(AnimationCurveBinding binding) => FindDriving(_current.Clip.Curves, binding) != null;
-
-    private static AnimationCurveBinding? FindDriving(IReadOnlyList<AnimationCurveBinding> curves, AnimationCurveBinding binding)
+    private static int IndexDriving(IReadOnlyList<AnimationCurveBinding> curves, AnimationCurveBinding binding)
     {
         for (var i = 0; i < curves.Count; i++)
         {
             if (curves[i].Drives(binding))
-                return curves[i];
+                return i;
         }
 
-        return null;
+        return -1;
     }
 
-    private void Apply(AnimationCurveBinding binding, float value)
+    private void Apply(StatePlayback playback, int index, AnimationCurveBinding binding, float value)
     {
-        var target = Resolve(binding);
-        if (target == null || target.IsDestroyed)
-            return;
+        var target = playback.Targets[index];
+        if (target == null || binding.IsGone(target))
+        {
+            target = Resolve(binding);
+            playback.Targets[index] = target;
+            if (target == null)
+                return;
+        }
+
         try
         {
             binding.Apply(target, value);
@@ -172,13 +187,23 @@ public sealed class Animator : Component, ILateUpdatable
         }
     }
 
-    private SceneObject? Resolve(AnimationCurveBinding binding)
+    // a state entered again finds its targets where it left them
+    private object? Resolve(AnimationCurveBinding binding)
     {
-        if (_targets.TryGetValue(binding, out var cached))
-            return cached;
-        var found = FindChild(SceneObject, binding.ChildPath);
-        _targets.Add(binding, found);
-        return found;
+        if (_resolved.TryGetValue(binding, out var known) && !binding.IsGone(known))
+            return known;
+        if (!_paths.TryGetValue(binding.ChildPath, out var found))
+        {
+            found = FindChild(SceneObject, binding.ChildPath);
+            _paths.Add(binding.ChildPath, found);
+        }
+
+        var target = found == null || found.IsDestroyed ? null : binding.Resolve(found);
+        if (target == null)
+            _resolved.Remove(binding);
+        else
+            _resolved[binding] = target;
+        return target;
     }
 
     private static SceneObject? FindChild(SceneObject root, string path)

@@ -178,14 +178,7 @@ internal sealed class PhysicsBody
         return _ancestor;
     }
 
-    private void PlaceTransform(Vector2 position, float angle)
-    {
-        var rotation = AetherConvert.FromZAngle(angle);
-        if (Transform.Parent == null)
-            Transform.SetLocalPositionAndRotation(new Vector3(position, Transform.LocalPosition.Z), rotation);
-        else
-            Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), rotation);
-    }
+    private void PlaceTransform(Vector2 position, float angle) => Transform.SetPlanarPose(position, AetherConvert.FromZAngle(angle));
 
     private void MarkSeen()
     {

@@ -22,7 +22,6 @@ public sealed class PhysicsWorld : IFrameStageSystem
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly ContactDispatcher _contacts;
     private readonly PhysicsQueries _queries;
-    private IPhysicsStepHandler[] _handlerSnapshot = new IPhysicsStepHandler[16];
     private Body? _worldAnchor;
     private double _accumulator;
     private int _stepStamp;
@@ -234,7 +233,7 @@ public sealed class PhysicsWorld : IFrameStageSystem
 
     internal void Step(float dt)
     {
-        RunStepHandlers();
+        _scene.RunSnapshot(_stepHandlers, static h => h.OnPhysicsStep());
         var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -266,62 +265,32 @@ public sealed class PhysicsWorld : IFrameStageSystem
 
         var stamp = ++_stepStamp;
         for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body.Body.Enabled && body.Rigidbody != null)
-                body.Rigidbody.AfterStep();
-        }
-
-        for (var i = 0; i < _bodies.Count; i++)
             WriteBack(_bodies[i], stamp);
 
         _contacts.Dispatch();
     }
 
+    // a body's after-step fix touches only its own body, so it runs right before its write-back, ancestors first
     private void WriteBack(PhysicsBody body, int stamp)
     {
         if (body.WriteStamp == stamp)
             return;
         body.WriteStamp = stamp;
-        if (body.IsStatic || !body.Body.Enabled)
+        var aether = body.Body;
+        if (!aether.Enabled)
             return;
-        var ancestor = body.Ancestor(HierarchyEpoch);
-        if (ancestor != null)
-            WriteBack(ancestor, stamp);
-        body.WriteBack();
-    }
-
-    private void RunStepHandlers()
-    {
-        var count = _stepHandlers.Count;
-        if (count == 0)
-            return;
-        if (_handlerSnapshot.Length < count)
-            _handlerSnapshot = new IPhysicsStepHandler[Math.Max(count, _handlerSnapshot.Length * 2)];
-        for (var i = 0; i < count; i++)
-            _handlerSnapshot[i] = _stepHandlers[i];
-        for (var i = 0; i < count; i++)
+        if (aether.BodyType == AetherBodyType.Static)
         {
-            var handler = _handlerSnapshot[i];
-            var component = (Component)handler;
-            if (!component.Started || !component.IsActiveAndEnabled)
-                continue;
-            _scene.RunningComponent = component;
-            try
-            {
-                handler.OnPhysicsStep();
-            }
-            catch (Exception e)
-            {
-                _scene.Log.Exception(e, component.ToString());
-            }
-            finally
-            {
-                _scene.RunningComponent = null;
-            }
+            // a body made static by a change applied after this step still drops its turn request
+            body.Rigidbody?.AfterStep();
+            return;
         }
 
-        Array.Clear(_handlerSnapshot, 0, count);
+        var ancestor = body.Ancestor(_hierarchyEpoch);
+        if (ancestor != null)
+            WriteBack(ancestor, stamp);
+        body.Rigidbody?.AfterStep();
+        body.WriteBack();
     }
 
     // queries see bodies and colliders where their transforms stand now

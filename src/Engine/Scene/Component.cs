@@ -7,10 +7,20 @@ namespace Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private SceneObject _sceneObject = null!;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            Transform = value.Transform;
+        }
+    }
 
-    public Transform Transform => SceneObject.Transform;
+    // kept here: per-frame code reaches its transform without going through the object
+    public Transform Transform { get; private set; } = null!;
 
     public Scene Scene => SceneObject.Scene;
 

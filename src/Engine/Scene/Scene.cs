@@ -25,7 +25,6 @@ public sealed class Scene : IDisposable
     private readonly List<object> _systems = new();
     private readonly ComponentSet<IUpdatable> _updatables;
     private readonly ComponentSet<ILateUpdatable> _lateUpdatables;
-    private Component[] _snapshot = new Component[64];
     private int _buildDepth;
     private long _creationCounter;
     private bool _disposed;
@@ -166,6 +165,19 @@ public sealed class Scene : IDisposable
 
         FlushCreation();
         return root;
+    }
+
+    /// <summary>
+    /// Makes a reused component count as made now: it draws over everything of its sorting order made before it
+    /// and is listed after it, as a new one would be. A component not yet created or already destroyed is left as it is.
+    /// </summary>
+    public void RenewCreationOrder(Component component)
+    {
+        if (!component.Created || component.IsDestroyed)
+            return;
+        component.CreationOrder = ++_creationCounter;
+        foreach (var set in _setList)
+            set.MoveToEnd(component);
     }
 
     public void Destroy(SceneObject? obj)
@@ -309,10 +321,10 @@ public sealed class Scene : IDisposable
     internal void RunUpdates()
     {
         RunStarts();
-        RunSnapshot(_updatables, static c => ((IUpdatable)c).Update());
+        RunSnapshot(_updatables, static c => c.Update());
     }
 
-    internal void RunLateUpdates() => RunSnapshot(_lateUpdatables, static c => ((ILateUpdatable)c).LateUpdate());
+    internal void RunLateUpdates() => RunSnapshot(_lateUpdatables, static c => c.LateUpdate());
 
     internal void RunStarts()
     {
@@ -480,32 +492,38 @@ public sealed class Scene : IDisposable
             AddCreatedTo(set, child.SceneObject);
     }
 
-    private void RunSnapshot<T>(ComponentSet<T> set, Action<Component> step)
+    /// <summary>
+    /// One step for each member enabled at the start of the pass and still enabled at its turn. A throw is logged with
+    /// its stack and the pass goes on with the next member; the try stays outside the loop so calls cost no setup each.
+    /// </summary>
+    internal void RunSnapshot<T>(ComponentSet<T> set, Action<T> step)
         where T : class
     {
-        var count = set.Count;
-        if (_snapshot.Length < count)
-            _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
-        var taken = 0;
-        for (var i = 0; i < count; i++)
+        var snapshot = set.TakeStartedSnapshot(out var taken);
+        var outer = RunningComponent;
+        var i = 0;
+        while (i < taken)
         {
-            var component = (Component)(object)set[i];
-            if (component.Started && component.IsActiveAndEnabled)
-                _snapshot[taken++] = component;
+            try
+            {
+                for (; i < taken; i++)
+                {
+                    var entry = snapshot[i];
+                    if (!entry.Owner.IsActiveAndEnabled)
+                        continue;
+                    RunningComponent = entry.Owner;
+                    step(entry.Item);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, snapshot[i].Owner.ToString());
+                i++;
+            }
         }
 
-        // a nested snapshot (a late step that runs updates) must not reuse this buffer
-        var snapshot = _snapshot;
-        _snapshot = Array.Empty<Component>();
-        for (var i = 0; i < taken; i++)
-        {
-            var component = snapshot[i];
-            if (component.IsActiveAndEnabled)
-                Call(component, step);
-        }
-
-        Array.Clear(snapshot, 0, taken);
-        _snapshot = snapshot;
+        RunningComponent = outer;
+        set.ReturnSnapshot(snapshot, taken);
     }
 
     private void Call(Component component, Action<Component> handler)

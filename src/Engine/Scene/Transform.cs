@@ -22,7 +22,13 @@ public sealed class Transform
     private Vector3 _worldScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    private readonly Scene _scene;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        _scene = owner.Scene;
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -172,10 +178,28 @@ public sealed class Transform
         MarkDirty(PoseChange.Both);
     }
 
+    /// <summary>Both world values in one write: the parent's pose is read once and the move is marked once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (_parent == null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+
+        _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+        _localPosition = _parent.InverseTransformPoint(position);
+        _hasEulerHint = false;
+        MarkDirty(PoseChange.Both);
+    }
+
+    /// <summary>A pose in the XY plane, keeping the world depth: what a 2D body writes back after each step.</summary>
+    internal void SetPlanarPose(Vector2 position, Quaternion rotation)
+    {
+        if (_parent == null)
+            SetLocalPositionAndRotation(new Vector3(position, _localPosition.Z), rotation);
+        else
+            SetPositionAndRotation(new Vector3(position, Position.Z), rotation);
     }
 
     /// <summary>Moves along the transform's own axes.</summary>
@@ -265,7 +289,7 @@ public sealed class Transform
         if ((change & PoseChange.Rotation) != 0)
             RotationVersion++;
         if (CarriesPhysics)
-            SceneObject.Scene.TransformMoves++;
+            _scene.TransformMoves++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkMoved(PoseChange.Both);
     }

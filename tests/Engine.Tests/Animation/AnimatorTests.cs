@@ -154,6 +154,33 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(9, _receiver.Calls.Count);
     }
 
+    private static void SetGauge(Gauge gauge, float value) => gauge.Value = value;
+
+    [Fact]
+    public void ComponentCurvesFindTheirComponentWhenItComesAndAfterItIsReplacedAndBlendInFades()
+    {
+        var leg = _root.CreateChild("leg");
+        Use(
+            ("Idle", new AnimationClip("idle", 1f, loop: true).AddCurve<Gauge>("leg", new KeyframeCurve(new Keyframe(0f, 0f)), SetGauge)),
+            ("Walk", new AnimationClip("walk", 1f, loop: true).AddCurve<Gauge>("leg", new KeyframeCurve(new Keyframe(0f, 10f)), SetGauge)));
+        _loop.RunFrames(2, Dt);
+        var first = leg.AddComponent<Gauge>();
+        first.Value = -1f;
+        _loop.RunFrames(1, Dt);
+        Assert.Equal(0f, first.Value);
+
+        _animator.CrossFade(Animator.StringToHash("Walk"), 0.1f);
+        _loop.RunFrames(5, Dt);
+        Assert.Equal(5f, first.Value, 3);
+
+        // gone at the end of this frame, which it still hears
+        first.Destroy();
+        var second = leg.AddComponent<Gauge>();
+        _loop.RunFrames(10, Dt);
+        Assert.Equal(10f, second.Value, 3);
+        Assert.Equal(6f, first.Value, 3);
+    }
+
     [Fact]
     public void EventWithoutReceiverIsLoggedAndCurvesKeepPlaying()
     {

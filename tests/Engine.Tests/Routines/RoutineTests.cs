@@ -135,5 +135,58 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(0, _scene.Routines.PendingCount);
     }
 
+    // more waits begin each frame than resume, so the store of one length grows while it has wrapped round
+    [Fact]
+    public void AGrowingStreamOfWaitsResumesInFull()
+    {
+        var expected = new List<string>();
+        foreach (var (frame, count) in new[] { (0, 5), (1, 20), (2, 40), (3, 80) })
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _ = _sleeper.Sleep(0.02f, $"f{frame} r{i}");
+                expected.Add($"f{frame} r{i} at frame {frame + 2}");
+            }
+
+            _loop.RunFrame(0.01f);
+        }
+
+        _loop.RunFrames(2, 0.01f);
+        Assert.Equal(expected, _sleeper.Journal.Where(line => line.Contains("at frame")));
+    }
+
+    // forty lengths at once: more than the scheduler keeps queues for once they empty, twice over
+    [Fact]
+    public void WaitsOfManyLengthsAllResumeAgainAndAgain()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var start = (int)_scene.Time.FrameCount;
+            for (var k = 40; k >= 1; k--)
+                _ = _sleeper.Sleep(k * 0.01f, $"round {round} wait {k}");
+            _loop.RunFrames(40, 0.01f);
+
+            var resumed = _sleeper.Journal.Where(line => line.StartsWith($"round {round} wait")).ToList();
+            Assert.Equal(Enumerable.Range(1, 40).Select(k => $"round {round} wait {k} at frame {start + k}"), resumed);
+        }
+
+        Assert.Equal(0, _scene.Routines.PendingCount);
+    }
+
+    // x waits in a queue made before y's, yet y began first: due in the same frame, y still resumes first
+    [Fact]
+    public void WaitsOfOtherLengthsDueTogetherResumeInTheOrderTheyBegan()
+    {
+        _ = _sleeper.Sleep(0.03f, "x0");
+        _loop.RunFrame(0.01f);
+        _ = _sleeper.Sleep(0.04f, "y");
+        _loop.RunFrame(0.01f);
+        _ = _sleeper.Sleep(0.03f, "x");
+        _loop.RunFrames(3, 0.01f);
+
+        var resumed = _sleeper.Journal.Where(line => line.Contains("at frame"));
+        Assert.Equal(new[] { "x0 at frame 3", "y at frame 5", "x at frame 5" }, resumed);
+    }
+
     private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
 }

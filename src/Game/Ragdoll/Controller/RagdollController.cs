@@ -202,10 +202,11 @@ public sealed class RagdollController : Component
         await Wait(_ragdollActivateDelay);
         if (IsDestroyed)
             return;
-        foreach (var part in Health.PartHealths)
+        var parts = Health.PartHealths;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (part.Exists())
-                part.DisableBloodSprites();
+            if (parts[i].Exists())
+                parts[i].DisableBloodSprites();
         }
 
         if (_tweenData != null)
@@ -224,12 +225,11 @@ public sealed class RagdollController : Component
         SceneObject.Destroy();
     }
 
-    private Tween FadeOut(SpriteRenderer spriteRenderer, TweenData tweenData, int index) => Scene.Tweens.Float(
+    private TweenAwaitable FadeOut(SpriteRenderer spriteRenderer, TweenData tweenData, int index) => Scene.Tweens.Fade(
+        spriteRenderer,
         1f,
         0f,
         tweenData.AnimationDuration,
-        a => spriteRenderer.Color = spriteRenderer.Color.WithAlpha(a),
-        spriteRenderer,
         tweenData.AnimationDelay * index,
         tweenData.AnimationEase);
 }
