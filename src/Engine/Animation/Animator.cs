@@ -31,6 +31,7 @@ public sealed class Animator : Component, ILateUpdatable
             _controller = value;
             _paths.Clear();
             _resolved.Clear();
+            ReserveTargets(value);
             _fading = false;
             _playing = value?.DefaultState != null;
             if (_playing)
@@ -185,6 +186,18 @@ public sealed class Animator : Component, ILateUpdatable
         {
             Scene.Log.Exception(e, $"animation curve '{binding.ChildPath}' on {this}");
         }
+    }
+
+    // sized for every curve of every state, so a state played for the first time mid-game makes no room
+    private void ReserveTargets(AnimatorController? controller)
+    {
+        if (controller == null)
+            return;
+        var curves = 0;
+        for (var i = 0; i < controller.States.Count; i++)
+            curves += controller.States[i].Clip.Curves.Count;
+        _paths.EnsureCapacity(curves);
+        _resolved.EnsureCapacity(curves);
     }
 
     // a state entered again finds its targets where it left them

@@ -13,7 +13,8 @@ public sealed class RoutineScheduler
     // looks at the heads only: thousands of walking steps in flight cost nothing until they are due
     private readonly Dictionary<float, WaitQueue> _queueBySeconds = new();
     private readonly List<WaitQueue> _queues = new();
-    private Due[] _due = new Due[64];
+    // a hundred walking ragdolls bring a few hundred continuations due in one frame
+    private Due[] _due = new Due[1024];
     private long _sequence;
     private int _count;
 

@@ -17,7 +17,7 @@ public sealed class Scene : IDisposable
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _pendingCreation = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<object> _destroyQueue = new();
+    private readonly List<object> _destroyQueue = new(256);
     private readonly List<Component> _destroyBatch = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly Dictionary<Type, IComponentSet> _sets = new();

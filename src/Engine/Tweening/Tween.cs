@@ -38,12 +38,7 @@ public sealed class Tween
         Begin(duration, delay, ease, curve, target, startFrame);
     }
 
-    /// <summary>A fade kept by the runner for reuse: only its runner hands it out, and only through <see cref="TweenAwaitable"/>.</summary>
-    internal Tween(SpriteRenderer renderer, float from, float to, float duration, float delay, Ease ease, long startFrame)
-    {
-        Reusable = true;
-        BeginFade(renderer, from, to, duration, delay, ease, startFrame);
-    }
+    private Tween() => Reusable = true;
 
     public bool IsRunning { get; private set; }
 
@@ -99,6 +94,9 @@ public sealed class Tween
         else
             (_moreContinuations ??= new List<Action>()).Add(continuation);
     }
+
+    /// <summary>An idle fade kept by the runner for reuse: only its runner hands it out, and only through <see cref="TweenAwaitable"/>.</summary>
+    internal static Tween Fade() => new();
 
     internal void BeginFade(SpriteRenderer renderer, float from, float to, float duration, float delay, Ease ease, long startFrame)
     {

@@ -9,6 +9,8 @@ public sealed class TweenRunner
     private readonly Scene _scene;
     private readonly List<Tween> _tweens = new(256);
     private readonly List<Tween> _reusableFades = new(64);
+    private int _fadesMade;
+    private int _reservedFades;
 
     internal TweenRunner(Scene scene) => _scene = scene;
 
@@ -30,23 +32,33 @@ public sealed class TweenRunner
     /// </summary>
     public TweenAwaitable Fade(SpriteRenderer renderer, float from, float to, float duration, float delay = 0f, Ease ease = Ease.Linear)
     {
-        var frame = _scene.Time.FrameCount;
         Tween fade;
         if (_reusableFades.Count > 0)
         {
             fade = _reusableFades[^1];
             _reusableFades.RemoveAt(_reusableFades.Count - 1);
-            fade.BeginFade(renderer, from, to, duration, delay, ease, frame);
         }
         else
         {
-            fade = new Tween(renderer, from, to, duration, delay, ease, frame);
+            fade = MakeFade();
         }
 
+        fade.BeginFade(renderer, from, to, duration, delay, ease, _scene.Time.FrameCount);
         var awaitable = new TweenAwaitable(fade);
         Add(fade);
         return awaitable;
     }
+
+    /// <summary>Keeps fades ready for a caller that may run this many at once, so its fades make nothing.</summary>
+    public void ReserveFades(int count)
+    {
+        _reservedFades += count;
+        while (_fadesMade < _reservedFades)
+            _reusableFades.Add(MakeFade());
+    }
+
+    /// <summary>Hands back a reservation; the fades stay ready for the next caller.</summary>
+    public void ReleaseFades(int count) => _reservedFades = Math.Max(0, _reservedFades - count);
 
     /// <summary>Animates the chosen axes of a local scale; the other axes keep their current value.</summary>
     public Tween Scale(Transform transform, Vector3 from, Vector3 to, float duration, Axes axes = Axes.All, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
@@ -89,6 +101,12 @@ public sealed class TweenRunner
     }
 
     internal void Clear() => _tweens.Clear();
+
+    private Tween MakeFade()
+    {
+        _fadesMade++;
+        return Tween.Fade();
+    }
 
     private void Reuse(Tween fade)
     {

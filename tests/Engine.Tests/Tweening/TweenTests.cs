@@ -233,6 +233,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void FadesReservedAheadMakeNothingOnTheirFirstUse()
+    {
+        var renderers = new[] { "a", "b", "c" }.Select(n => _scene.CreateObject(n).AddComponent<SpriteRenderer>()).ToArray();
+        _scene.Tweens.Fade(renderers[0], 1f, 0f, Quarter);
+        _loop.RunFrames(2, Quarter);
+        _scene.Tweens.ReserveFades(renderers.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var renderer in renderers)
+            _scene.Tweens.Fade(renderer, 1f, 0f, Quarter);
+        _loop.RunFrames(2, Quarter);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.All(renderers, r => Assert.Equal(0f, r.Color.A));
+    }
+
+    [Fact]
     public void AnAwaitKeptFromAnEndedFadeIsNotHeldByItsReuse()
     {
         var renderer = _scene.CreateObject("sprite").AddComponent<SpriteRenderer>();

@@ -50,6 +50,7 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
         if (!_markReserved && _partSpriteRenderer != null && _bloodSpriteRenderer == null)
         {
             BloodMarkPool.Of(Scene).Reserve();
+            _partSpriteRenderer.Transform.ReserveChildren(1);
             _markReserved = true;
         }
     }
