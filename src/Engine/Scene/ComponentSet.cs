@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 internal interface IComponentSet
@@ -26,6 +28,8 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
     internal int Version { get; private set; }
 
     public T this[int index] => _items[index];
+
+    internal ReadOnlySpan<T> AsSpan() => CollectionsMarshal.AsSpan(_items);
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
 

@@ -64,8 +64,8 @@ public sealed class Scene : IDisposable
     /// <summary>Bumped by every move of a transform that carries a body or a shape; lets physics skip scanning when none moved.</summary>
     internal long TransformMoves { get; set; }
 
-    /// <summary>Bumped by every reparenting; lets drawing regroup its sprites only when the hierarchy changed.</summary>
-    internal int Reparents { get; private set; }
+    /// <summary>Bumped when a drawn component forgets the body found above it (its ancestry changed); lets drawing regroup only then.</summary>
+    internal int PoseLinksDropped { get; set; }
 
     /// <summary>Bumped when a sprite renderer or mask gets another sprite; lets drawing know its cached reaches still hold.</summary>
     internal int SpriteChanges { get; set; }
@@ -293,7 +293,6 @@ public sealed class Scene : IDisposable
 
     internal void OnObjectReparented(SceneObject obj)
     {
-        Reparents++;
         if (obj.Parent == null)
         {
             if (!obj.IsDestroyed && !obj.IsRoot)
