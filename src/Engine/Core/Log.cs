@@ -13,7 +13,7 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 public sealed class Log
 {
     private const int MaxKept = 2000;
-    private readonly List<LogLine> _lines = new();
+    private readonly List<LogLine> _lines = new(MaxKept);
 
     /// <summary>Receives every line as it is written (the host prints them).</summary>
     public Action<LogLine>? Sink { get; set; }

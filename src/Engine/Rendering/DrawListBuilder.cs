@@ -77,8 +77,8 @@ public sealed class DrawListBuilder
         for (var i = 0; i < renderers.Count; i++)
         {
             // what cannot show is left out before sorting: off the camera's view, transparent, or edge-on
-            var group = _groups.RendererGroup(i);
-            if (group != PoseGroups.None && !_groups[group].Visible)
+            var group = _groups.Renderers.GroupOf(i);
+            if (_groups.Hides(group))
                 continue;
             var renderer = renderers[i];
             if (renderer.Sprite == null || !renderer.IsActiveAndEnabled || !SpriteQuad(renderer, group, projection, ref _spriteQuads[n]))
@@ -151,8 +151,8 @@ public sealed class DrawListBuilder
         var masks = _masks!;
         for (var i = 0; i < masks.Count; i++)
         {
-            var group = _groups.MaskGroup(i);
-            if (group != PoseGroups.None && !_groups[group].Visible)
+            var group = _groups.Masks.GroupOf(i);
+            if (_groups.Hides(group))
                 continue;
             var mask = masks[i];
             var sprite = mask.Sprite;
@@ -240,6 +240,6 @@ public sealed class DrawListBuilder
         if (group == PoseGroups.None)
             return frame;
         ref readonly var g = ref _groups[group];
-        return g.Interpolates ? frame.WithPose(g.Pose) : frame;
+        return g.Component.IsActiveAndEnabled ? frame.WithPose(g.Pose) : frame;
     }
 }

@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-/// <summary>One body and the sprites and masks it moves, as culled this frame.</summary>
+/// <summary>One body and the sprites and masks it moves; what culling reads every frame is kept apart, in <see cref="PoseGroups"/>.</summary>
 internal struct PoseGroup
 {
     public readonly IInterpolatedPose Pose;
@@ -15,15 +15,13 @@ internal struct PoseGroup
     public float Reach;
     public int FirstMember;
     public int MemberCount;
-    public bool Visible;
+    public int Root;
 
-    /// <summary>Whether the members are drawn at the body's interpolated pose (it is on and may show).</summary>
-    public bool Interpolates;
-
-    public PoseGroup(IInterpolatedPose pose, Component component)
+    public PoseGroup(IInterpolatedPose pose, Component component, int root)
     {
         Pose = pose;
         Component = component;
         Body = component.Transform;
+        Root = root;
     }
 }

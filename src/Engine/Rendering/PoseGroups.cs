@@ -4,124 +4,182 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The scene's sprite renderers and masks grouped by the body whose pose moves them, so that a frame culls all of a
-/// body's sprites with one test around the body. How far they reach from it is measured in the body's own frame and
-/// holds until something below the body moves on it, a sprite changes or the hierarchy changes.
+/// body's sprites with one test of a world sphere around the body. How far they reach from it is measured in the
+/// body's own frame and holds until something below the body moves on it, a sprite changes or the hierarchy changes;
+/// the sphere itself holds while nothing in the body's whole tree moves.
 /// </summary>
 internal sealed class PoseGroups
 {
     /// <summary>The group of what no body moves: each is culled alone.</summary>
     public const int None = -1;
 
-    private readonly Dictionary<IInterpolatedPose, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<IInterpolatedPose, int> _groupIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Transform, int> _rootIndex = new(ReferenceEqualityComparer.Instance);
     private PoseGroup[] _groups = new PoseGroup[64];
+
+    // what every frame reads, apart and dense: a world sphere holding each group's sprites wherever their interpolated
+    // pose draws them (it holds while the root's tree holds still), the group's root (None when it has no members), and
+    // whether the sphere meets the view
+    private Vector4[] _spheres = new Vector4[64];
+    private int[] _groupRoots = new int[64];
+    private bool[] _visible = new bool[64];
     private int _groupCount;
-    private int[] _rendererGroups = new int[256];
-    private int[] _maskGroups = new int[64];
+    private PoseRoot[] _roots = new PoseRoot[16];
+    private int _rootCount;
     private int[] _members = new int[256];
-    private int _rendererVersion = -1;
-    private int _maskVersion = -1;
+    private int[] _listedMembers = new int[256];
+    private int[] _listedFirst = new int[64];
+    private int[] _listedCount = new int[64];
+    private int _listedGroups;
     private int _poseVersion = -1;
-    private int _reparents = -1;
+    private int _linksDropped = -1;
     private int _spriteChanges = -1;
+    private int _epoch;
+    private bool _anyPoses;
 
-    public int RendererGroup(int renderer) => _rendererGroups[renderer];
+    public PoseGroupedSet<SpriteRenderer> Renderers { get; } = new();
 
-    public int MaskGroup(int mask) => _maskGroups[mask];
+    public PoseGroupedSet<SpriteMask> Masks { get; } = new();
 
     public ref readonly PoseGroup this[int group] => ref _groups[group];
+
+    /// <summary>Whether what is in <paramref name="group"/> surely lies out of view this frame.</summary>
+    public bool Hides(int group) => group != None && !_visible[group];
 
     /// <summary>Regroups after a change of members or hierarchy, then decides which groups may show this frame.</summary>
     public void Update(Scene scene, ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, ComponentSet<IInterpolatedPose> poses, in ScreenProjection projection)
     {
-        if (renderers.Version != _rendererVersion || masks.Version != _maskVersion || poses.Version != _poseVersion || scene.Reparents != _reparents)
-        {
-            Regroup(renderers, masks, poses);
-            _rendererVersion = renderers.Version;
-            _maskVersion = masks.Version;
-            _poseVersion = poses.Version;
-            _reparents = scene.Reparents;
-        }
+        var posesChanged = poses.Version != _poseVersion;
+        var relink = posesChanged || scene.PoseLinksDropped != _linksDropped;
+        if (relink || Renderers.IsBehind(renderers) || Masks.IsBehind(masks))
+            Regroup(renderers, masks, poses, posesChanged, relink);
+        _poseVersion = poses.Version;
+        _linksDropped = scene.PoseLinksDropped;
 
         var remeasure = scene.SpriteChanges != _spriteChanges;
         _spriteChanges = scene.SpriteChanges;
+        for (var r = 0; r < _rootCount; r++)
+        {
+            ref var root = ref _roots[r];
+            var version = root.Transform.TreeVersion;
+            root.Moved = !root.Seen || version != root.TreeVersion;
+            root.TreeVersion = version;
+            root.Seen = true;
+        }
+
         for (var g = 0; g < _groupCount; g++)
         {
-            ref var group = ref _groups[g];
-            if (group.MemberCount == 0)
+            var root = _groupRoots[g];
+            if (root == None)
             {
-                group.Visible = false;
+                _visible[g] = false;
                 continue;
             }
 
-            var body = group.Body;
-            var stamp = body.TreeVersion - body.Version;
-            if (remeasure || !group.Measured || stamp != group.Stamp)
-                Measure(ref group, renderers, masks, stamp);
-            var m = body.LocalToWorld;
-            group.Visible = projection.MayShow(m.Translation, group.Reach * Norm(m) + DrawListBuilder.InterpolationReach);
-            group.Interpolates = group.Visible && group.Component.IsActiveAndEnabled;
+            if (remeasure || _roots[root].Moved)
+                Place(g, remeasure);
+            var sphere = _spheres[g];
+            _visible[g] = projection.MayShow(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W);
         }
     }
 
-    private void Regroup(ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, ComponentSet<IInterpolatedPose> poses)
+    /// <summary>The group of a drawn component: the one of the body found above it.</summary>
+    public int GroupFor<T>(T item)
+        where T : Component, IPoseDrawn
     {
-        if (poses.Version != _poseVersion)
-        {
-            // a body came or went: groups of gone bodies must not keep them
-            _index.Clear();
-            Array.Clear(_groups, 0, _groupCount);
-            _groupCount = 0;
-        }
-
-        var epoch = poses.Version + 1;
-        var anyPoses = poses.Count > 0;
-        if (_rendererGroups.Length < renderers.Count)
-            _rendererGroups = new int[renderers.Count * 2];
-        if (_maskGroups.Length < masks.Count)
-            _maskGroups = new int[masks.Count * 2];
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            _rendererGroups[i] = anyPoses ? GroupOf(renderer.Pose.Find(renderer.Transform, epoch)) : None;
-        }
-
-        for (var i = 0; i < masks.Count; i++)
-        {
-            var mask = masks[i];
-            _maskGroups[i] = anyPoses ? GroupOf(mask.Pose.Find(mask.Transform, epoch)) : None;
-        }
-
-        ListMembers(renderers.Count, masks.Count);
-    }
-
-    private int GroupOf(IInterpolatedPose? pose)
-    {
+        if (!_anyPoses)
+            return None;
+        var pose = item.Link.Find(item, _epoch);
         if (pose == null)
             return None;
-        if (_index.TryGetValue(pose, out var group))
+        if (_groupIndex.TryGetValue(pose, out var group))
             return group;
         if (_groupCount == _groups.Length)
+        {
             Array.Resize(ref _groups, _groups.Length * 2);
+            Array.Resize(ref _spheres, _groups.Length);
+            Array.Resize(ref _groupRoots, _groups.Length);
+            Array.Resize(ref _visible, _groups.Length);
+        }
+
         // only components are found on objects, so every pose is one
         var component = (Component)pose;
-        _groups[_groupCount] = new PoseGroup(pose, component);
-        _index.Add(pose, _groupCount);
+        _groups[_groupCount] = new PoseGroup(pose, component, RootOf(component.Transform));
+        _groupIndex.Add(pose, _groupCount);
         return _groupCount++;
     }
 
-    /// <summary>Each group's members in one array, renderers as their index and masks as its complement.</summary>
-    private void ListMembers(int rendererCount, int maskCount)
+    private void Regroup(ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, ComponentSet<IInterpolatedPose> poses, bool posesChanged, bool relink)
     {
-        for (var g = 0; g < _groupCount; g++)
+        if (posesChanged)
         {
-            _groups[g].MemberCount = 0;
-            _groups[g].Measured = false;
+            // a body came or went: groups of gone bodies must not keep them
+            _groupIndex.Clear();
+            _rootIndex.Clear();
+            Array.Clear(_groups, 0, _groupCount);
+            Array.Clear(_roots, 0, _rootCount);
+            _groupCount = 0;
+            _rootCount = 0;
+            _listedGroups = 0;
+        }
+        else if (relink)
+        {
+            FindRootsAgain();
         }
 
-        for (var i = 0; i < rendererCount; i++)
-            Count(_rendererGroups[i]);
-        for (var i = 0; i < maskCount; i++)
-            Count(_maskGroups[i]);
+        _epoch = poses.Version + 1;
+        _anyPoses = poses.Count > 0;
+        Renderers.Follow(renderers, this, relink);
+        Masks.Follow(masks, this, relink);
+        ListMembers();
+    }
+
+    // a body may have been moved under another tree
+    private void FindRootsAgain()
+    {
+        _rootIndex.Clear();
+        Array.Clear(_roots, 0, _rootCount);
+        _rootCount = 0;
+        for (var g = 0; g < _groupCount; g++)
+            _groups[g].Root = RootOf(_groups[g].Body);
+    }
+
+    private int RootOf(Transform body)
+    {
+        var top = body;
+        while (top.Parent != null)
+            top = top.Parent;
+        if (_rootIndex.TryGetValue(top, out var root))
+            return root;
+        if (_rootCount == _roots.Length)
+            Array.Resize(ref _roots, _roots.Length * 2);
+        _roots[_rootCount] = new PoseRoot(top);
+        _rootIndex.Add(top, _rootCount);
+        return _rootCount++;
+    }
+
+    /// <summary>Each group's members in one array, renderers as their index and masks as its complement; a group whose members changed is measured again.</summary>
+    private void ListMembers()
+    {
+        if (_listedFirst.Length < _groupCount)
+        {
+            _listedFirst = new int[_groupCount * 2];
+            _listedCount = new int[_groupCount * 2];
+        }
+
+        for (var g = 0; g < _groupCount; g++)
+        {
+            ref var group = ref _groups[g];
+            _listedFirst[g] = group.FirstMember;
+            _listedCount[g] = g < _listedGroups ? group.MemberCount : -1;
+            group.MemberCount = 0;
+        }
+
+        (_members, _listedMembers) = (_listedMembers, _members);
+        for (var i = 0; i < Renderers.Count; i++)
+            Count(Renderers.GroupOf(i));
+        for (var i = 0; i < Masks.Count; i++)
+            Count(Masks.GroupOf(i));
         var next = 0;
         for (var g = 0; g < _groupCount; g++)
         {
@@ -132,10 +190,25 @@ internal sealed class PoseGroups
 
         if (_members.Length < next)
             _members = new int[next * 2];
-        for (var i = 0; i < rendererCount; i++)
-            Add(_rendererGroups[i], i);
-        for (var i = 0; i < maskCount; i++)
-            Add(_maskGroups[i], ~i);
+        for (var i = 0; i < Renderers.Count; i++)
+            Add(Renderers.GroupOf(i), i);
+        for (var i = 0; i < Masks.Count; i++)
+            Add(Masks.GroupOf(i), ~i);
+
+        for (var g = 0; g < _groupCount; g++)
+        {
+            ref var group = ref _groups[g];
+            _groupRoots[g] = group.MemberCount == 0 ? None : group.Root;
+            if (_listedCount[g] == group.MemberCount
+                && _members.AsSpan(group.FirstMember, group.MemberCount).SequenceEqual(_listedMembers.AsSpan(_listedFirst[g], group.MemberCount)))
+                continue;
+            group.Measured = false;
+
+            // its tree is placed again this frame, this group with it
+            _roots[group.Root].Seen = false;
+        }
+
+        _listedGroups = _groupCount;
     }
 
     private void Count(int group)
@@ -152,25 +225,42 @@ internal sealed class PoseGroups
         _members[g.FirstMember + g.MemberCount++] = member;
     }
 
+    /// <summary>Where the group's sprites may lie in the world, measuring their reach again if something below the body moved.</summary>
+    private void Place(int g, bool remeasure)
+    {
+        ref var group = ref _groups[g];
+        var body = group.Body;
+        var stamp = body.TreeVersion - body.Version;
+        if (remeasure || !group.Measured || stamp != group.Stamp)
+            Measure(ref group, stamp);
+        var m = body.LocalToWorld;
+        _spheres[g] = new Vector4(m.Translation, group.Reach * Norm(m) + DrawListBuilder.InterpolationReach);
+    }
+
     /// <summary>How far the group's sprites reach from the body's origin, in the body's units.</summary>
-    private void Measure(ref PoseGroup group, ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, int stamp)
+    private void Measure(ref PoseGroup group, int stamp)
     {
         var reach = 0f;
         for (var k = 0; k < group.MemberCount; k++)
         {
             var member = _members[group.FirstMember + k];
-            Component component = member >= 0 ? renderers[member] : masks[~member];
-            var sprite = member >= 0 ? renderers[member].Sprite : masks[~member].Sprite;
-            if (sprite == null)
-                continue;
-            var m = RelativeTo(component.Transform, group.Body);
-            var axes = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23);
-            reach = MathF.Max(reach, m.Translation.Length() + sprite.Reach * axes);
+            reach = MathF.Max(reach, member >= 0 ? Reach(Renderers[member], group.Body) : Reach(Masks[~member], group.Body));
         }
 
         group.Reach = reach;
         group.Stamp = stamp;
         group.Measured = true;
+    }
+
+    private static float Reach<T>(T member, Transform body)
+        where T : Component, IPoseDrawn
+    {
+        var sprite = member.Sprite;
+        if (sprite == null)
+            return 0f;
+        var m = RelativeTo(member.Transform, body);
+        var axes = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23);
+        return m.Translation.Length() + sprite.Reach * axes;
     }
 
     /// <summary>The transform's placement in the frame of <paramref name="ancestor"/>, from the local values alone.</summary>

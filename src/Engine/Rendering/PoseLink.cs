@@ -9,16 +9,22 @@ internal struct PoseLink
     private IInterpolatedPose? _pose;
     private int _epoch;
 
-    /// <summary>Drops what was found, so the next look walks the parents again.</summary>
-    public void Forget() => _epoch = 0;
+    /// <summary>Drops what was found, so the next look walks the parents again; the scene counts the drops of found links.</summary>
+    public void Forget(Component owner)
+    {
+        if (_epoch == 0)
+            return;
+        _epoch = 0;
+        owner.Scene.PoseLinksDropped++;
+    }
 
-    /// <summary>The body for <paramref name="transform"/>; <paramref name="epoch"/> is never 0.</summary>
-    public IInterpolatedPose? Find(Transform transform, int epoch)
+    /// <summary>The body for <paramref name="owner"/>; <paramref name="epoch"/> is never 0.</summary>
+    public IInterpolatedPose? Find(Component owner, int epoch)
     {
         if (_epoch == epoch)
             return _pose;
         _pose = null;
-        for (var t = transform; t != null && _pose == null; t = t.Parent)
+        for (var t = owner.Transform; t != null && _pose == null; t = t.Parent)
             _pose = t.SceneObject.GetComponent<IInterpolatedPose>();
         _epoch = epoch;
         return _pose;

@@ -1,9 +1,10 @@
 namespace Engine.Rendering;
 
 /// <summary>Marks where visible-inside-mask renderers may show: the opaque part of its sprite.</summary>
-public sealed class SpriteMask : Component
+public sealed class SpriteMask : Component, IPoseDrawn
 {
     private Sprite? _sprite;
+    private PoseLink _link;
 
     public Sprite? Sprite
     {
@@ -20,7 +21,8 @@ public sealed class SpriteMask : Component
     /// <summary>Texels with less opacity than this are outside the mask.</summary>
     public float AlphaCutoff { get; set; } = 0.5f;
 
-    internal PoseLink Pose;
 
-    internal override void OnAncestryChanged() => Pose.Forget();
+    ref PoseLink IPoseDrawn.Link => ref _link;
+
+    internal override void OnAncestryChanged() => _link.Forget(this);
 }

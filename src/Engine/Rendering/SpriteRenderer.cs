@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>Draws a sprite as a quad through its object's full 3D world transform.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IPoseDrawn
 {
     private Sprite? _sprite;
+    private PoseLink _link;
     private Color _color = Color.White;
 
     public Sprite? Sprite
@@ -42,7 +43,6 @@ public sealed class SpriteRenderer : Component
     /// <summary>The colour as bytes, packed once when it is set rather than every frame.</summary>
     internal Color32 PackedColor { get; private set; } = new(255, 255, 255);
 
-    internal PoseLink Pose;
 
     /// <summary>World-space box around the drawn quad (empty at the position when there is no sprite).</summary>
     public Bounds2D Bounds
@@ -63,5 +63,7 @@ public sealed class SpriteRenderer : Component
             component.Scene.SpriteChanges++;
     }
 
-    internal override void OnAncestryChanged() => Pose.Forget();
+    ref PoseLink IPoseDrawn.Link => ref _link;
+
+    internal override void OnAncestryChanged() => _link.Forget(this);
 }

@@ -4,13 +4,19 @@ namespace Engine.Routines;
 public sealed class RoutineScheduler
 {
     private const double Tolerance = 1e-6;
+    // a game waits with a handful of lengths, so an empty queue is kept for its length's next wait, until
+    // unusually many lengths pile up
+    private const int KeptQueues = 32;
+    private static readonly Comparison<Due> ByBeginning = (a, b) => a.Sequence.CompareTo(b.Sequence);
     private readonly Scene _scene;
-    // waits live in [_head, _head + _count): the ones due first are mostly the oldest, so a tick drops them by
-    // moving the head rather than shifting every wait behind them
-    private Entry[] _entries = new Entry[256];
-    private int _head;
+    // waits of one length fall due in the order they began, so each length keeps a queue of its own and a tick
+    // looks at the heads only: thousands of walking steps in flight cost nothing until they are due
+    private readonly Dictionary<float, WaitQueue> _queueBySeconds = new();
+    private readonly List<WaitQueue> _queues = new();
+    // a hundred walking ragdolls bring a few hundred continuations due in one frame
+    private Due[] _due = new Due[1024];
+    private long _sequence;
     private int _count;
-    private Action[] _due = new Action[64];
 
     internal RoutineScheduler(Scene scene) => _scene = scene;
 
@@ -18,69 +24,47 @@ public sealed class RoutineScheduler
 
     public WaitAwaitable Wait(float seconds) => new(this, seconds);
 
-    internal void Schedule(float seconds, Action continuation)
+    /// <summary>Resumes <paramref name="resumer"/> with <paramref name="token"/> once the wait is over, in turn with every other wait.</summary>
+    public void Schedule(float seconds, IWaitResumer resumer, int token) => Add(seconds, resumer, token);
+
+    internal void Schedule(float seconds, Action continuation) => Add(seconds, continuation, 0);
+
+    // the target is a continuation or a resumer
+    private void Add(float seconds, object target, int token)
     {
         // NaN (a 0/0 delay) resumes next frame like any other non-positive wait
         if (float.IsNaN(seconds))
             seconds = 0f;
-        if (_head + _count == _entries.Length)
-            MakeRoom();
-        _entries[_head + _count++] = new Entry(_scene.Time.Elapsed, seconds, _scene.Time.FrameCount, continuation);
+        if (!_queueBySeconds.TryGetValue(seconds, out var queue))
+        {
+            queue = new WaitQueue(seconds);
+            _queueBySeconds.Add(seconds, queue);
+            _queues.Add(queue);
+        }
+
+        queue.Add(new Entry(_scene.Time.Elapsed, _scene.Time.FrameCount, _sequence++, target, token));
+        _count++;
     }
 
     /// <summary>Runs the continuations that are due this frame, in the order they began waiting.</summary>
     internal void Tick()
     {
-        var now = _scene.Time.Elapsed;
-        var frame = _scene.Time.FrameCount;
-        var due = 0;
-        var start = _head;
-        var end = _head + _count;
-        var firstKept = -1;
-        var write = start;
-        for (var i = start; i < end; i++)
-        {
-            ref var entry = ref _entries[i];
-            if (entry.Frame < frame && now - entry.Start + Tolerance >= entry.Seconds)
-            {
-                if (due == _due.Length)
-                    Array.Resize(ref _due, _due.Length * 2);
-                _due[due++] = entry.Continuation;
-            }
-            else if (firstKept < 0)
-            {
-                firstKept = write = i;
-                write++;
-            }
-            else
-            {
-                if (write != i)
-                    _entries[write] = entry;
-                write++;
-            }
-        }
-
-        if (firstKept < 0)
-        {
-            Array.Clear(_entries, start, end - start);
-            _head = 0;
-            _count = 0;
-        }
-        else
-        {
-            Array.Clear(_entries, start, firstKept - start);
-            Array.Clear(_entries, write, end - write);
-            _head = firstKept;
-            _count = write - firstKept;
-        }
+        var due = TakeDue(_scene.Time.Elapsed, _scene.Time.FrameCount, out var queuesWithDue);
+        if (queuesWithDue > 1)
+            _due.AsSpan(0, due).Sort(ByBeginning);
+        if (_queues.Count > KeptQueues)
+            DropEmptyQueues();
 
         for (var i = 0; i < due; i++)
         {
-            var continuation = _due[i];
-            _due[i] = null!;
+            var (_, target, token) = _due[i];
+            _due[i] = default;
             try
             {
-                continuation();
+                if (target is Action continuation)
+                    continuation();
+                else
+                    ((IWaitResumer)target).Resume(token);
             }
             catch (Exception e)
             {
@@ -91,28 +75,98 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
-        Array.Clear(_entries, _head, _count);
-        _head = 0;
+        foreach (var queue in _queues)
+            queue.Clear();
         _count = 0;
     }
 
-    // the waits go back to the front, or into a bigger array once they fill most of it
-    private void MakeRoom()
+    private int TakeDue(double now, long frame, out int queuesWithDue)
     {
-        if (_count > _entries.Length / 2)
+        var due = 0;
+        queuesWithDue = 0;
+        foreach (var queue in _queues)
         {
-            var bigger = new Entry[_entries.Length * 2];
-            Array.Copy(_entries, _head, bigger, 0, _count);
-            _entries = bigger;
-        }
-        else
-        {
-            Array.Copy(_entries, _head, _entries, 0, _count);
-            Array.Clear(_entries, _count, _head);
+            var before = due;
+            while (queue.Count > 0 && IsDue(queue.Peek(), queue.Seconds, now, frame))
+            {
+                if (due == _due.Length)
+                    Array.Resize(ref _due, _due.Length * 2);
+                var entry = queue.Take();
+                _due[due++] = new Due(entry.Sequence, entry.Target, entry.Token);
+            }
+
+            if (due > before)
+                queuesWithDue++;
         }
 
-        _head = 0;
+        _count -= due;
+        return due;
     }
 
-    private readonly record struct Entry(double Start, float Seconds, long Frame, Action Continuation);
+    private static bool IsDue(in Entry entry, float seconds, double now, long frame) =>
+        entry.Frame < frame && now - entry.Start + Tolerance >= seconds;
+
+    private void DropEmptyQueues()
+    {
+        for (var i = _queues.Count - 1; i >= 0; i--)
+        {
+            var queue = _queues[i];
+            if (queue.Count > 0)
+                continue;
+            _queues[i] = _queues[^1];
+            _queues.RemoveAt(_queues.Count - 1);
+            _queueBySeconds.Remove(queue.Seconds);
+        }
+    }
+
+    private readonly record struct Entry(double Start, long Frame, long Sequence, object Target, int Token);
+
+    private readonly record struct Due(long Sequence, object Target, int Token);
+
+    /// <summary>The waits of one length, oldest first, in a ring whose size is a power of two.</summary>
+    private sealed class WaitQueue(float seconds)
+    {
+        private Entry[] _entries = new Entry[256];
+        private int _head;
+
+        public float Seconds { get; } = seconds;
+
+        public int Count { get; private set; }
+
+        public ref readonly Entry Peek() => ref _entries[_head];
+
+        public void Add(in Entry entry)
+        {
+            if (Count == _entries.Length)
+                Grow();
+            _entries[(_head + Count) & (_entries.Length - 1)] = entry;
+            Count++;
+        }
+
+        public Entry Take()
+        {
+            var entry = _entries[_head];
+            _entries[_head] = default;
+            _head = (_head + 1) & (_entries.Length - 1);
+            Count--;
+            return entry;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_entries);
+            _head = 0;
+            Count = 0;
+        }
+
+        private void Grow()
+        {
+            var bigger = new Entry[_entries.Length * 2];
+            var firstPart = _entries.Length - _head;
+            Array.Copy(_entries, _head, bigger, 0, firstPart);
+            Array.Copy(_entries, 0, bigger, firstPart, _head);
+            _entries = bigger;
+            _head = 0;
+        }
+    }
 }

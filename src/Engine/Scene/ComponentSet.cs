@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 internal interface IComponentSet
@@ -5,6 +7,9 @@ internal interface IComponentSet
     void TryAdd(Component component);
 
     void Remove(Component component);
+
+    /// <summary>Moves a member to the end, where a component that has just taken a fresh creation order belongs.</summary>
+    void MoveToEnd(Component component);
 }
 
 /// <summary>The created, not yet destroyed components of one type, in creation order.</summary>
@@ -23,6 +28,8 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
     internal int Version { get; private set; }
 
     public T this[int index] => _items[index];
+
+    internal ReadOnlySpan<T> AsSpan() => CollectionsMarshal.AsSpan(_items);
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
 
@@ -80,6 +87,19 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
             return;
         _items.RemoveAt(index);
         _owners.RemoveAt(index);
+        Version++;
+    }
+
+    void IComponentSet.MoveToEnd(Component component)
+    {
+        var index = _owners.IndexOf(component);
+        if (index < 0)
+            return;
+        var item = _items[index];
+        _items.RemoveAt(index);
+        _owners.RemoveAt(index);
+        _items.Add(item);
+        _owners.Add(component);
         Version++;
     }
 

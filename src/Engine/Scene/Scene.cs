@@ -17,7 +17,7 @@ public sealed class Scene : IDisposable
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _pendingCreation = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<object> _destroyQueue = new();
+    private readonly List<object> _destroyQueue = new(256);
     private readonly List<Component> _destroyBatch = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly Dictionary<Type, IComponentSet> _sets = new();
@@ -64,8 +64,8 @@ public sealed class Scene : IDisposable
     /// <summary>Bumped by every move of a transform that carries a body or a shape; lets physics skip scanning when none moved.</summary>
     internal long TransformMoves { get; set; }
 
-    /// <summary>Bumped by every reparenting; lets drawing regroup its sprites only when the hierarchy changed.</summary>
-    internal int Reparents { get; private set; }
+    /// <summary>Bumped when a drawn component forgets the body found above it (its ancestry changed); lets drawing regroup only then.</summary>
+    internal int PoseLinksDropped { get; set; }
 
     /// <summary>Bumped when a sprite renderer or mask gets another sprite; lets drawing know its cached reaches still hold.</summary>
     internal int SpriteChanges { get; set; }
@@ -165,6 +165,19 @@ public sealed class Scene : IDisposable
 
         FlushCreation();
         return root;
+    }
+
+    /// <summary>
+    /// Makes a reused component count as made now: it draws over everything of its sorting order made before it
+    /// and is listed after it, as a new one would be. A component not yet created or already destroyed is left as it is.
+    /// </summary>
+    public void RenewCreationOrder(Component component)
+    {
+        if (!component.Created || component.IsDestroyed)
+            return;
+        component.CreationOrder = ++_creationCounter;
+        foreach (var set in _setList)
+            set.MoveToEnd(component);
     }
 
     public void Destroy(SceneObject? obj)
@@ -280,7 +293,6 @@ public sealed class Scene : IDisposable
 
     internal void OnObjectReparented(SceneObject obj)
     {
-        Reparents++;
         if (obj.Parent == null)
         {
             if (!obj.IsDestroyed && !obj.IsRoot)

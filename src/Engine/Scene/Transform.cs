@@ -38,6 +38,9 @@ public sealed class Transform
 
     internal List<Transform> ChildList => _children;
 
+    /// <summary>Makes room for this many more children, so adopting them later makes nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + count);
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine.Rendering;
 
 namespace Engine.Tweening;
 
@@ -14,13 +15,16 @@ public enum LoopType
 /// </summary>
 public sealed class Tween
 {
-    private readonly Action<float> _apply;
-    private readonly object? _target;
-    private readonly float _duration;
-    private readonly float _delay;
-    private readonly Ease _ease;
-    private readonly KeyframeCurve? _curve;
-    private readonly long _startFrame;
+    private Action<float>? _apply;
+    private SpriteRenderer? _fade;
+    private float _fadeFrom;
+    private float _fadeTo;
+    private object? _target;
+    private float _duration;
+    private float _delay;
+    private Ease _ease;
+    private KeyframeCurve? _curve;
+    private long _startFrame;
     private Action? _onComplete;
     private Action? _continuation;
     private List<Action>? _moreContinuations;
@@ -30,18 +34,18 @@ public sealed class Tween
 
     internal Tween(Action<float> apply, float duration, float delay, Ease ease, KeyframeCurve? curve, object? target, long startFrame)
     {
-        _startFrame = startFrame;
         _apply = apply;
-        _duration = Math.Max(0f, duration);
-        _delay = Math.Max(0f, delay);
-        _ease = ease;
-        _curve = curve;
-        _target = target;
-        if (_delay <= 0f)
-            _apply(Evaluate(0f));
+        Begin(duration, delay, ease, curve, target, startFrame);
     }
 
-    public bool IsRunning { get; private set; } = true;
+    private Tween() => Reusable = true;
+
+    public bool IsRunning { get; private set; }
+
+    internal bool Reusable { get; }
+
+    /// <summary>Counts the uses of a reused fade, so an await kept from an earlier use reads as complete.</summary>
+    internal int Use { get; private set; }
 
     public float Duration => _duration;
 
@@ -89,6 +93,25 @@ public sealed class Tween
             _continuation = continuation;
         else
             (_moreContinuations ??= new List<Action>()).Add(continuation);
+    }
+
+    /// <summary>An idle fade kept by the runner for reuse: only its runner hands it out, and only through <see cref="TweenAwaitable"/>.</summary>
+    internal static Tween Fade() => new();
+
+    internal void BeginFade(SpriteRenderer renderer, float from, float to, float duration, float delay, Ease ease, long startFrame)
+    {
+        _fade = renderer;
+        _fadeFrom = from;
+        _fadeTo = to;
+        Begin(duration, delay, ease, null, renderer, startFrame);
+    }
+
+    /// <summary>Lets go of a finished fade's renderer and makes every await kept from this use complete.</summary>
+    internal void Retire()
+    {
+        _fade = null;
+        _target = null;
+        Use++;
     }
 
     /// <summary>One frame's step; like a wait, a tween counts time from the frame after the one it started in.</summary>
@@ -148,7 +171,28 @@ public sealed class Tween
 
     private float Evaluate(float t) => _curve != null ? _curve.Evaluate(t) : Easing.Evaluate(_ease, t);
 
-    private void Write(float t) => _apply(Evaluate(t));
+    private void Begin(float duration, float delay, Ease ease, KeyframeCurve? curve, object? target, long startFrame)
+    {
+        _startFrame = startFrame;
+        _duration = Math.Max(0f, duration);
+        _delay = Math.Max(0f, delay);
+        _ease = ease;
+        _curve = curve;
+        _target = target;
+        _elapsed = 0f;
+        IsRunning = true;
+        if (_delay <= 0f)
+            Write(0f);
+    }
+
+    private void Write(float t)
+    {
+        var e = Evaluate(t);
+        if (_fade != null)
+            _fade.Color = _fade.Color.WithAlpha(_fadeFrom + (_fadeTo - _fadeFrom) * e);
+        else
+            _apply!(e);
+    }
 
     private void Finish(bool runCallbacks)
     {
@@ -171,16 +215,34 @@ public sealed class Tween
 public readonly struct TweenAwaiter : ICriticalNotifyCompletion
 {
     private readonly Tween _tween;
+    private readonly int _use;
 
-    internal TweenAwaiter(Tween tween) => _tween = tween;
+    internal TweenAwaiter(Tween tween)
+        : this(tween, tween.Use)
+    {
+    }
 
-    public bool IsCompleted => !_tween.IsRunning;
+    internal TweenAwaiter(Tween tween, int use)
+    {
+        _tween = tween;
+        _use = use;
+    }
+
+    public bool IsCompleted => _tween.Use != _use || !_tween.IsRunning;
 
     public void GetResult()
     {
     }
 
-    public void OnCompleted(Action continuation) => _tween.AddContinuation(continuation);
+    public void OnCompleted(Action continuation) => Continue(continuation);
 
-    public void UnsafeOnCompleted(Action continuation) => _tween.AddContinuation(continuation);
+    public void UnsafeOnCompleted(Action continuation) => Continue(continuation);
+
+    private void Continue(Action continuation)
+    {
+        if (_tween.Use != _use)
+            continuation();
+        else
+            _tween.AddContinuation(continuation);
+    }
 }

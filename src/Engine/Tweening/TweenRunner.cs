@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Tweening;
 
@@ -6,7 +7,10 @@ namespace Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly Scene _scene;
-    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _tweens = new(256);
+    private readonly List<Tween> _reusableFades = new(64);
+    private int _fadesMade;
+    private int _reservedFades;
 
     internal TweenRunner(Scene scene) => _scene = scene;
 
@@ -21,6 +25,40 @@ public sealed class TweenRunner
 
     public Tween Vector3(Vector3 from, Vector3 to, float duration, Action<Vector3> setter, object? target = null, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
         Add(new Tween(e => setter(from + (to - from) * e), duration, delay, ease, curve, target, _scene.Time.FrameCount));
+
+    /// <summary>
+    /// Fades a renderer's opacity with nothing made per fade: the runner reuses its fades once they are over, which
+    /// is why it answers an await, not a handle. The start value is written now unless there is a delay.
+    /// </summary>
+    public TweenAwaitable Fade(SpriteRenderer renderer, float from, float to, float duration, float delay = 0f, Ease ease = Ease.Linear)
+    {
+        Tween fade;
+        if (_reusableFades.Count > 0)
+        {
+            fade = _reusableFades[^1];
+            _reusableFades.RemoveAt(_reusableFades.Count - 1);
+        }
+        else
+        {
+            fade = MakeFade();
+        }
+
+        fade.BeginFade(renderer, from, to, duration, delay, ease, _scene.Time.FrameCount);
+        var awaitable = new TweenAwaitable(fade);
+        Add(fade);
+        return awaitable;
+    }
+
+    /// <summary>Keeps fades ready for a caller that may run this many at once, so its fades make nothing.</summary>
+    public void ReserveFades(int count)
+    {
+        _reservedFades += count;
+        while (_fadesMade < _reservedFades)
+            _reusableFades.Add(MakeFade());
+    }
+
+    /// <summary>Hands back a reservation; the fades stay ready for the next caller.</summary>
+    public void ReleaseFades(int count) => _reservedFades = Math.Max(0, _reservedFades - count);
 
     /// <summary>Animates the chosen axes of a local scale; the other axes keep their current value.</summary>
     public Tween Scale(Transform transform, Vector3 from, Vector3 to, float duration, Axes axes = Axes.All, float delay = 0f, Ease ease = Ease.Linear, KeyframeCurve? curve = null) =>
@@ -48,10 +86,33 @@ public sealed class TweenRunner
             }
         }
 
-        _tweens.RemoveAll(static t => !t.IsRunning);
+        // finished fades are reused only now, when every await on them has been answered
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsRunning)
+                _tweens[kept++] = tween;
+            else if (tween.Reusable)
+                Reuse(tween);
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     internal void Clear() => _tweens.Clear();
+
+    private Tween MakeFade()
+    {
+        _fadesMade++;
+        return Tween.Fade();
+    }
+
+    private void Reuse(Tween fade)
+    {
+        fade.Retire();
+        _reusableFades.Add(fade);
+    }
 
     private Tween Add(Tween tween)
     {

@@ -33,6 +33,23 @@ public class DrawListBuilderTests
     }
 
     [Fact]
+    public void ARendererGivenAFreshCreationOrderDrawsAsIfMadeThen()
+    {
+        using var fixture = new RenderFixture();
+        var reused = fixture.AddRenderer("reused");
+        fixture.AddRenderer("older");
+        fixture.AddRenderer("other order", 1);
+        var renderers = fixture.Scene.Track<SpriteRenderer>();
+        Assert.Equal(["reused", "older", "other order"], Names(fixture.Build()));
+
+        fixture.Scene.RenewCreationOrder(reused);
+        fixture.AddRenderer("newer");
+
+        Assert.Equal(["older", "reused", "newer", "other order"], Names(fixture.Build()));
+        Assert.Equal(["older", "other order", "reused", "newer"], renderers.Select(r => r.Name).ToArray());
+    }
+
+    [Fact]
     public void HiddenRenderersDrawNothing()
     {
         using var fixture = new RenderFixture();

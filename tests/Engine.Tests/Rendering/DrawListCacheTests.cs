@@ -91,15 +91,37 @@ public class DrawListCacheTests
     public static TheoryData<string, Action<Stage>, int> Reaches => new()
     {
         { "nothing changes", _ => { }, 0 },
+        { "the body moved into view", s => s.A.Transform.Position = new Vector3(2f, 0f, 0f), 1 },
+        {
+            "the body moved to another tree, which then moved it into view", s =>
+            {
+                var first = s.Fixture.Scene.CreateObject("first tree");
+                s.A.Transform.SetParent(first.Transform);
+                FakeBody.On(first.CreateChild("another body"), 0f);
+                Assert.Equal(0, s.Fixture.Build().Count);
+                var second = s.Fixture.Scene.CreateObject("second tree");
+                s.A.Transform.SetParent(second.Transform);
+                Assert.Equal(0, s.Fixture.Build().Count);
+                second.Transform.Position = new Vector3(-20f, 0f, 0f);
+            },
+            1
+        },
         { "the sprite moved on the body into view", s => s.Renderer.Transform.LocalPosition = new Vector3(-20f, 0f, 0f), 1 },
         { "the holder moved on the body into view", s => s.Holder.Transform.LocalPosition = new Vector3(-20f, 0f, 0f), 1 },
         { "the body scaled up so the sprite lies in view", s => s.A.Transform.LocalScale = new Vector3(9f, 9f, 1f), 1 },
         {
             "both sprites swapped for ones wide enough to reach into view", s =>
             {
-                var wide = Sprite.Create(Texture.FromImage(new PixelImage(100, 100), "wide"), 2.5f);
-                s.Renderer.Sprite = wide;
-                s.Renderer.GetComponent<SpriteMask>()!.Sprite = wide;
+                s.Renderer.Sprite = Wide();
+                s.Renderer.GetComponent<SpriteMask>()!.Sprite = Wide();
+            },
+            1
+        },
+        {
+            "a sprite wide enough to reach into view attached to the body", s =>
+            {
+                s.Renderer.SceneObject.SetActive(false);
+                s.A.AddComponent(new SpriteRenderer { Sprite = Wide() }).SceneObject.AddComponent(new SpriteMask { Sprite = Wide() });
             },
             1
         },
@@ -128,6 +150,8 @@ public class DrawListCacheTests
 
         Assert.True(list.Count == listed && list.MaskCount == listed, $"{change}: {list.Count} quads, {list.MaskCount} masks");
     }
+
+    private static Sprite Wide() => Sprite.Create(Texture.FromImage(new PixelImage(100, 100), "wide"), 2.5f);
 
     private static Vector2 Centre(in DrawQuad q) => (q.C0 + q.C2) * 0.5f;
 }

@@ -135,5 +135,87 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(0, _scene.Routines.PendingCount);
     }
 
+    // more waits begin each frame than resume, so the store of one length grows while it has wrapped round
+    [Fact]
+    public void AGrowingStreamOfWaitsResumesInFull()
+    {
+        var expected = new List<string>();
+        foreach (var (frame, count) in new[] { (0, 5), (1, 20), (2, 40), (3, 80) })
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _ = _sleeper.Sleep(0.02f, $"f{frame} r{i}");
+                expected.Add($"f{frame} r{i} at frame {frame + 2}");
+            }
+
+            _loop.RunFrame(0.01f);
+        }
+
+        _loop.RunFrames(2, 0.01f);
+        Assert.Equal(expected, _sleeper.Journal.Where(line => line.Contains("at frame")));
+    }
+
+    // forty lengths at once: more than the scheduler keeps queues for once they empty, twice over
+    [Fact]
+    public void WaitsOfManyLengthsAllResumeAgainAndAgain()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var start = (int)_scene.Time.FrameCount;
+            for (var k = 40; k >= 1; k--)
+                _ = _sleeper.Sleep(k * 0.01f, $"round {round} wait {k}");
+            _loop.RunFrames(40, 0.01f);
+
+            var resumed = _sleeper.Journal.Where(line => line.StartsWith($"round {round} wait")).ToList();
+            Assert.Equal(Enumerable.Range(1, 40).Select(k => $"round {round} wait {k} at frame {start + k}"), resumed);
+        }
+
+        Assert.Equal(0, _scene.Routines.PendingCount);
+    }
+
+    // x waits in a queue made before y's, yet y began first: due in the same frame, y still resumes first
+    [Fact]
+    public void WaitsOfOtherLengthsDueTogetherResumeInTheOrderTheyBegan()
+    {
+        _ = _sleeper.Sleep(0.03f, "x0");
+        _loop.RunFrame(0.01f);
+        _ = _sleeper.Sleep(0.04f, "y");
+        _loop.RunFrame(0.01f);
+        _ = _sleeper.Sleep(0.03f, "x");
+        _loop.RunFrames(3, 0.01f);
+
+        var resumed = _sleeper.Journal.Where(line => line.Contains("at frame"));
+        Assert.Equal(new[] { "x0 at frame 3", "y at frame 5", "x at frame 5" }, resumed);
+    }
+
+    // resumers and routines share one order; each resumer gets its own token back, and one that throws is logged
+    [Fact]
+    public void AResumerIsCalledBackWithItsTokenInTurnWithRoutines()
+    {
+        var resumer = new TokenJournal(_sleeper.Journal);
+        _scene.Routines.Schedule(0.02f, resumer, 7);
+        _ = _sleeper.Sleep(0.02f, "routine");
+        _scene.Routines.Schedule(0.02f, resumer, TokenJournal.Throws);
+        _loop.RunFrame(0.01f);
+        _scene.Routines.Schedule(0.01f, resumer, 8);
+        _loop.RunFrames(2, 0.01f);
+
+        Assert.Equal(new[] { "token 7 at frame 2", "routine at frame 2", "token 8 at frame 2" }, _sleeper.Journal.Where(line => line.Contains("at frame")));
+        Assert.Contains(_scene.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("token refused"));
+        Assert.Equal(0, _scene.Routines.PendingCount);
+    }
+
+    private sealed class TokenJournal(List<string> journal) : IWaitResumer
+    {
+        public const int Throws = -1;
+
+        public void Resume(int token)
+        {
+            if (token == Throws)
+                throw new InvalidOperationException("token refused");
+            journal.Add($"token {token} at frame {Engine.Scene.Current!.Time.FrameCount}");
+        }
+    }
+
     private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
 }

@@ -179,4 +179,23 @@ public sealed class TransformTests : IDisposable
 
     private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ChildrenReservedAheadAreAdoptedWithoutMakingRoom()
+    {
+        var parent = _scene.CreateObject("parent").Transform;
+        var first = _scene.CreateObject("first").Transform;
+        var second = _scene.CreateObject("second").Transform;
+        var warm = _scene.CreateObject("warm").Transform;
+        warm.SetParent(_scene.CreateObject("other parent").Transform);
+        parent.ReserveChildren(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        first.SetParent(parent);
+        second.SetParent(parent);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(2, parent.ChildCount);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Tweening;
 
@@ -202,5 +203,82 @@ public sealed class TweenTests : IDisposable
         Assert.Contains(_scene.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("callback boom"));
     }
 
+    [Fact]
+    public void AFadeWritesOpacityOnlyAndIsReusedWithoutMakingAnything()
+    {
+        var renderer = _scene.CreateObject("sprite").AddComponent<SpriteRenderer>();
+        renderer.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var first = _scene.Tweens.Fade(renderer, 1f, 0f, 0.5f);
+        var awaited = Await(first);
+        _loop.RunFrame(Quarter);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), renderer.Color);
+        _loop.RunFrame(Quarter);
+        Assert.True(awaited.IsCompleted);
+        Assert.Equal(0f, renderer.Color.A);
+
+        // warm: the same fade again, then measure a third
+        _scene.Tweens.Fade(renderer, 0f, 1f, 0.5f);
+        _loop.RunFrames(3, Quarter);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var third = _scene.Tweens.Fade(renderer, 0f, 1f, 0.5f, delay: Quarter, ease: Ease.InQuad);
+        _loop.RunFrames(2, Quarter);
+        var halfway = renderer.Color.A;
+        _loop.RunFrames(2, Quarter);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(0.25f, halfway);
+        Assert.False(third.IsRunning);
+        Assert.Equal(1f, renderer.Color.A);
+    }
+
+    [Fact]
+    public void FadesReservedAheadMakeNothingOnTheirFirstUse()
+    {
+        var renderers = new[] { "a", "b", "c" }.Select(n => _scene.CreateObject(n).AddComponent<SpriteRenderer>()).ToArray();
+        _scene.Tweens.Fade(renderers[0], 1f, 0f, Quarter);
+        _loop.RunFrames(2, Quarter);
+        _scene.Tweens.ReserveFades(renderers.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var renderer in renderers)
+            _scene.Tweens.Fade(renderer, 1f, 0f, Quarter);
+        _loop.RunFrames(2, Quarter);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.All(renderers, r => Assert.Equal(0f, r.Color.A));
+    }
+
+    [Fact]
+    public void AnAwaitKeptFromAnEndedFadeIsNotHeldByItsReuse()
+    {
+        var renderer = _scene.CreateObject("sprite").AddComponent<SpriteRenderer>();
+        var ended = _scene.Tweens.Fade(renderer, 1f, 0f, Quarter);
+        _loop.RunFrames(2, Quarter);
+
+        var reuse = _scene.Tweens.Fade(renderer, 1f, 0f, 1f);
+        var late = Await(ended);
+
+        Assert.True(reuse.IsRunning);
+        Assert.False(ended.IsRunning);
+        Assert.True(late.IsCompleted);
+    }
+
+    [Fact]
+    public void AFadeWhoseRendererIsDestroyedStopsAndReleasesItsAwait()
+    {
+        var renderer = _scene.CreateObject("sprite").AddComponent<SpriteRenderer>();
+        var awaited = Await(_scene.Tweens.Fade(renderer, 1f, 0f, 1f));
+        _loop.RunFrame(Quarter);
+        renderer.SceneObject.Destroy();
+        _loop.RunFrames(2, Quarter);
+
+        Assert.True(awaited.IsCompleted);
+        Assert.Equal(0, _scene.Tweens.RunningCount);
+    }
+
     private static async Routine Await(Tween tween) => await tween;
+
+    private static async Routine Await(TweenAwaitable fade) => await fade;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Ragdoll.Health;
 
 namespace Game.Tests.Ragdolls;
 
@@ -121,6 +122,45 @@ public class PartHealthTests
         part.Transform.Rotation = EulerAngles.FromZ(120f);
 
         Assert.Equal(30f, mark.EulerAngles3.Z, 2);
+    }
+
+    // marks are made ahead, outside the ragdoll; the one a hit takes is listed, and so drawn, as if made at the hit
+    [Fact]
+    public void AFirstHitTakesAMarkMadeAheadThatCountsAsMadeAtTheHit()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        var marks = BloodMarkPool.Of(fixture.Scene);
+        Assert.Equal(ragdoll.Parts.Count, marks.FreeCount);
+        Assert.DoesNotContain(ragdoll.Root.GetComponentsInHierarchy<SpriteRenderer>(), r => r.Name == "Blood");
+        var renderers = fixture.Scene.Track<SpriteRenderer>();
+        var madeBefore = fixture.Scene.CreateObject("Same order").AddComponent<SpriteRenderer>();
+        madeBefore.SortingOrder = 1;
+
+        ragdoll.Parts[3].ApplyDamage(1f, null);
+
+        var mark = ragdoll.Parts[3].Transform.Children.Single(c => c.SceneObject.Name == "Blood").SceneObject.GetComponent<SpriteRenderer>();
+        Assert.Equal(ragdoll.Parts.Count - 1, marks.FreeCount);
+        Assert.Same(mark, renderers[^1]);
+        Assert.Same(madeBefore, renderers[^2]);
+    }
+
+    // marks kept ready follow the parts that may still bleed: a removed ragdoll leaves none behind
+    [Fact]
+    public void MarksKeptReadyMatchThePartsStillUnmarked()
+    {
+        using var fixture = new RagdollFixture();
+        var first = fixture.Spawn(Vector2.Zero);
+        var second = fixture.Spawn(new Vector2(3f, 0f));
+        var marks = BloodMarkPool.Of(fixture.Scene);
+        first.Parts[0].ApplyDamage(1f, null);
+        Assert.Equal(first.Parts.Count + second.Parts.Count - 1, marks.FreeCount);
+
+        first.Root.Destroy();
+        fixture.Loop.RunFrame(1f / 120f);
+
+        Assert.Equal(second.Parts.Count, marks.FreeCount);
+        Assert.Equal(second.Parts.Count, fixture.Scene.RootObjects.Count(r => r.Name == "Blood"));
     }
 
     [Fact]

@@ -122,9 +122,10 @@ public sealed class RagdollAttack : Component, IUpdatable
 
     private bool IsOwnPart(PartHealth part)
     {
-        foreach (var own in _ragdollController.Health.PartHealths)
+        var own = _ragdollController.Health.PartHealths;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (ReferenceEquals(own, part))
+            if (ReferenceEquals(own[i], part))
                 return true;
         }
 

@@ -27,6 +27,7 @@ public sealed class RagdollController : Component
     private List<Rigidbody2D> _ragdollRigidbodies = new();
     private List<Joint2D> _ragdollJoints = new();
     private List<SpriteRenderer> _spriteRenderers = new();
+    private int _reservedFades;
     private List<RagdollBalance> _balances = new();
     // none until first set: the authored sprites may carry either mirroring
     private bool? _spritesFlipped;
@@ -109,6 +110,8 @@ public sealed class RagdollController : Component
     /// <summary>Runs inside instantiation, before the configurator sets anything up.</summary>
     protected override void OnCreate() => SetUpFields();
 
+    protected override void OnDestroy() => Scene.Tweens.ReleaseFades(_reservedFades);
+
     private void SetUpFields()
     {
         _ragdollRigidbodies = SceneObject.GetComponentsInHierarchy<Rigidbody2D>();
@@ -123,6 +126,15 @@ public sealed class RagdollController : Component
         Movement = GetComponent<RagdollMovement>()!;
         SetupBalances();
         SetUpSpriteMasks();
+        ReserveDeathFades();
+    }
+
+    // at death every blood mark (one per body sprite at most) fades at once, while the sprites fade one after
+    // another, the next starting as the last ends
+    private void ReserveDeathFades()
+    {
+        _reservedFades = _spriteRenderers.Count + 2;
+        Scene.Tweens.ReserveFades(_reservedFades);
     }
 
     private void SetupBalances()
@@ -202,10 +214,11 @@ public sealed class RagdollController : Component
         await Wait(_ragdollActivateDelay);
         if (IsDestroyed)
             return;
-        foreach (var part in Health.PartHealths)
+        var parts = Health.PartHealths;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (part.Exists())
-                part.DisableBloodSprites();
+            if (parts[i].Exists())
+                parts[i].DisableBloodSprites();
         }
 
         if (_tweenData != null)
@@ -224,12 +237,11 @@ public sealed class RagdollController : Component
         SceneObject.Destroy();
     }
 
-    private Tween FadeOut(SpriteRenderer spriteRenderer, TweenData tweenData, int index) => Scene.Tweens.Float(
+    private TweenAwaitable FadeOut(SpriteRenderer spriteRenderer, TweenData tweenData, int index) => Scene.Tweens.Fade(
+        spriteRenderer,
         1f,
         0f,
         tweenData.AnimationDuration,
-        a => spriteRenderer.Color = spriteRenderer.Color.WithAlpha(a),
-        spriteRenderer,
         tweenData.AnimationDelay * index,
         tweenData.AnimationEase);
 }

@@ -21,6 +21,7 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
     private float _minCollisionVelocity;
     private float _collisionDamagePercent;
     private bool _isSetUp;
+    private bool _markReserved;
 
     public Health? ParentHealth { get; private set; }
 
@@ -46,6 +47,12 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
         IsDead = false;
         _health = _startHealth;
         _isSetUp = true;
+        if (!_markReserved && _partSpriteRenderer != null && _bloodSpriteRenderer == null)
+        {
+            BloodMarkPool.Of(Scene).Reserve();
+            _partSpriteRenderer.Transform.ReserveChildren(1);
+            _markReserved = true;
+        }
     }
 
     public void SetUpParentHealth(Health health)
@@ -86,9 +93,9 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
     {
         if (_bloodSpriteRenderer.Exists() || !_partSpriteRenderer.Exists())
             return;
-        var blood = Scene.CreateObject("Blood");
-        _bloodSpriteRenderer = blood.AddComponent<SpriteRenderer>();
-        blood.Transform.SetParent(_partSpriteRenderer.Transform, keepWorld: true);
+        _bloodSpriteRenderer = BloodMarkPool.Of(Scene).Take(_partSpriteRenderer.Transform);
+        ReleaseMark();
+        var blood = _bloodSpriteRenderer.SceneObject;
         _bloodSpriteRenderer.Sprite = bloodSprite;
         _bloodSpriteRenderer.SortingOrder = _partSpriteRenderer.SortingOrder + 1;
         _bloodSpriteRenderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
@@ -104,7 +111,7 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
         var blood = _bloodSpriteRenderer;
         if (!blood.Exists())
             return;
-        Scene.Tweens.Float(1f, 0f, BloodFadeSeconds, a => blood.Color = blood.Color.WithAlpha(a), blood);
+        Scene.Tweens.Fade(blood, 1f, 0f, BloodFadeSeconds);
     }
 
     public void OnCollisionEnter(Collision2D collision)
@@ -114,6 +121,17 @@ public sealed class PartHealth : Component, IDamagable, ICollisionEnterHandler
         var squaredSpeed = _rigidbody2D.Velocity.LengthSquared();
         if (squaredSpeed >= _minCollisionVelocity)
             ApplyDamage(_collisionDamagePercent * squaredSpeed, null);
+    }
+
+    // a part removed before its first hit gives back the mark kept for it
+    protected override void OnDestroy() => ReleaseMark();
+
+    private void ReleaseMark()
+    {
+        if (!_markReserved)
+            return;
+        _markReserved = false;
+        BloodMarkPool.Of(Scene).Release();
     }
 
     private void OnParentDeath()
