@@ -2,7 +2,7 @@ namespace Engine;
 
 public sealed class GameEvent : GameEventBase<Action>
 {
-    public void Raise() => RaiseOver(Snapshot(), default(Call));
+    public void Raise() => RaiseNow(default(Call));
 
     /// <summary>Calls a list taken earlier with <see cref="GameEventBase{THandler}.TakeSubscribers"/>.</summary>
     public void RaiseTaken(Subscribers taken) => RaiseOver(taken.List, default(Call));
@@ -15,7 +15,7 @@ public sealed class GameEvent : GameEventBase<Action>
 
 public sealed class GameEvent<T> : GameEventBase<Action<T>>
 {
-    public void Raise(T value) => RaiseOver(Snapshot(), new Call(value));
+    public void Raise(T value) => RaiseNow(new Call(value));
 
     /// <summary>Calls a list taken earlier with <see cref="GameEventBase{THandler}.TakeSubscribers"/>.</summary>
     public void RaiseTaken(Subscribers taken, T value) => RaiseOver(taken.List, new Call(value));
@@ -28,7 +28,7 @@ public sealed class GameEvent<T> : GameEventBase<Action<T>>
 
 public sealed class GameEvent<T1, T2> : GameEventBase<Action<T1, T2>>
 {
-    public void Raise(T1 first, T2 second) => RaiseOver(Snapshot(), new Call(first, second));
+    public void Raise(T1 first, T2 second) => RaiseNow(new Call(first, second));
 
     /// <summary>Calls a list taken earlier with <see cref="GameEventBase{THandler}.TakeSubscribers"/>.</summary>
     public void RaiseTaken(Subscribers taken, T1 first, T2 second) => RaiseOver(taken.List, new Call(first, second));

@@ -14,8 +14,11 @@ public abstract class GameEventBase<THandler> : IClearable
     private Subscription[] _subscriptions = Array.Empty<Subscription>();
     private int _count;
 
-    // set once a list has been taken: from then on entries may no longer change in place
-    private bool _taken;
+    // while a raise runs over the current list, or once a list has been handed out to be raised later, entries may
+    // no longer change in place; a raise that is over holds nothing, so its event can go on merging repeats
+    private int _raising;
+    private bool _handedOut;
+    private int _version;
 
     /// <summary>Subscriptions held; those of destroyed owners go at the next subscription.</summary>
     public int SubscriberCount
@@ -41,7 +44,7 @@ public abstract class GameEventBase<THandler> : IClearable
 
         // the same handler again right behind itself (a listener added on every blow) counts on the last entry,
         // so such events do not grow by an entry each time
-        if (!_taken && _count > 0 && _subscriptions[_count - 1].SameAs(subscription))
+        if (_raising == 0 && !_handedOut && _count > 0 && _subscriptions[_count - 1].SameAs(subscription))
         {
             ref var last = ref _subscriptions[_count - 1];
             last = last with { Repeats = last.Repeats + 1 };
@@ -104,13 +107,29 @@ public abstract class GameEventBase<THandler> : IClearable
     public void ClearScene(Scene scene) => Keep(s => !ReferenceEquals(s.Scene, scene));
 
     /// <summary>The subscribers as they stand now, to be called later with the event's <c>RaiseTaken</c>.</summary>
-    public Subscribers TakeSubscribers() => new(Snapshot());
-
-    /// <summary>The subscription list as it stands; its entries are never changed in place, so it can be called later.</summary>
-    internal ArraySegment<Subscription> Snapshot()
+    public Subscribers TakeSubscribers()
     {
-        _taken = true;
-        return Current;
+        _handedOut = true;
+        return new(Current);
+    }
+
+    /// <summary>Calls the subscribers present now, in subscription order.</summary>
+    internal void RaiseNow<TCall>(TCall call)
+        where TCall : struct, IHandlerCall<THandler>
+    {
+        var list = Current;
+        var version = _version;
+        _raising++;
+        try
+        {
+            RaiseOver(list, call);
+        }
+        finally
+        {
+            // a list replaced during the raise starts free of it
+            if (version == _version)
+                _raising--;
+        }
     }
 
     internal static bool IsLive(in Subscription subscription) => subscription.Owner switch
@@ -164,7 +183,9 @@ public abstract class GameEventBase<THandler> : IClearable
     {
         _subscriptions = subscriptions;
         _count = count;
-        _taken = false;
+        _raising = 0;
+        _handedOut = false;
+        _version++;
     }
 
     private static object? OwnerOf(THandler handler) => handler.Target switch

@@ -24,7 +24,13 @@ public sealed class RoutineScheduler
 
     public WaitAwaitable Wait(float seconds) => new(this, seconds);
 
-    internal void Schedule(float seconds, Action continuation)
+    /// <summary>Resumes <paramref name="resumer"/> with <paramref name="token"/> once the wait is over, in turn with every other wait.</summary>
+    public void Schedule(float seconds, IWaitResumer resumer, int token) => Add(seconds, resumer, token);
+
+    internal void Schedule(float seconds, Action continuation) => Add(seconds, continuation, 0);
+
+    // the target is a continuation or a resumer
+    private void Add(float seconds, object target, int token)
     {
         // NaN (a 0/0 delay) resumes next frame like any other non-positive wait
         if (float.IsNaN(seconds))
@@ -36,7 +42,7 @@ public sealed class RoutineScheduler
             _queues.Add(queue);
         }
 
-        queue.Add(new Entry(_scene.Time.Elapsed, _scene.Time.FrameCount, _sequence++, continuation));
+        queue.Add(new Entry(_scene.Time.Elapsed, _scene.Time.FrameCount, _sequence++, target, token));
         _count++;
     }
 
@@ -51,11 +57,14 @@ public sealed class RoutineScheduler
 
         for (var i = 0; i < due; i++)
         {
-            var continuation = _due[i].Continuation;
+            var (_, target, token) = _due[i];
             _due[i] = default;
             try
             {
-                continuation();
+                if (target is Action continuation)
+                    continuation();
+                else
+                    ((IWaitResumer)target).Resume(token);
             }
             catch (Exception e)
             {
@@ -83,7 +92,7 @@ public sealed class RoutineScheduler
                 if (due == _due.Length)
                     Array.Resize(ref _due, _due.Length * 2);
                 var entry = queue.Take();
-                _due[due++] = new Due(entry.Sequence, entry.Continuation);
+                _due[due++] = new Due(entry.Sequence, entry.Target, entry.Token);
             }
 
             if (due > before)
@@ -110,9 +119,9 @@ public sealed class RoutineScheduler
         }
     }
 
-    private readonly record struct Entry(double Start, long Frame, long Sequence, Action Continuation);
+    private readonly record struct Entry(double Start, long Frame, long Sequence, object Target, int Token);
 
-    private readonly record struct Due(long Sequence, Action Continuation);
+    private readonly record struct Due(long Sequence, object Target, int Token);
 
     /// <summary>The waits of one length, oldest first, in a ring whose size is a power of two.</summary>
     private sealed class WaitQueue(float seconds)

@@ -212,6 +212,26 @@ public sealed class GameEventTests : IDisposable
         Assert.Equal(new[] { "self 1", "self 2", "self 2" }, _journal);
     }
 
+    // a raise that is over holds nothing: a dead ragdoll's death event, targeted on every swing, must not grow per swing
+    [Fact]
+    public void AHandlerSubscribedAgainOnceARaiseIsOverJoinsItsEntry()
+    {
+        var listener = _scene.CreateObject("listener").AddComponent(new Listener { Journal = _journal });
+        Action<int> handler = listener.OnPing;
+        _ping.Subscribe(handler);
+        _ping.Raise(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+            _ping.Subscribe(handler);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _journal.Clear();
+        _ping.Raise(2);
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(51, _journal.Count);
+    }
+
     private void OnPingThatSubscribesItself(int value)
     {
         _journal.Add($"self {value}");

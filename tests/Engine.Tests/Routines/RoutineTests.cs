@@ -188,5 +188,34 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(new[] { "x0 at frame 3", "y at frame 5", "x at frame 5" }, resumed);
     }
 
+    // resumers and routines share one order; each resumer gets its own token back, and one that throws is logged
+    [Fact]
+    public void AResumerIsCalledBackWithItsTokenInTurnWithRoutines()
+    {
+        var resumer = new TokenJournal(_sleeper.Journal);
+        _scene.Routines.Schedule(0.02f, resumer, 7);
+        _ = _sleeper.Sleep(0.02f, "routine");
+        _scene.Routines.Schedule(0.02f, resumer, TokenJournal.Throws);
+        _loop.RunFrame(0.01f);
+        _scene.Routines.Schedule(0.01f, resumer, 8);
+        _loop.RunFrames(2, 0.01f);
+
+        Assert.Equal(new[] { "token 7 at frame 2", "routine at frame 2", "token 8 at frame 2" }, _sleeper.Journal.Where(line => line.Contains("at frame")));
+        Assert.Contains(_scene.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("token refused"));
+        Assert.Equal(0, _scene.Routines.PendingCount);
+    }
+
+    private sealed class TokenJournal(List<string> journal) : IWaitResumer
+    {
+        public const int Throws = -1;
+
+        public void Resume(int token)
+        {
+            if (token == Throws)
+                throw new InvalidOperationException("token refused");
+            journal.Add($"token {token} at frame {Engine.Scene.Current!.Time.FrameCount}");
+        }
+    }
+
     private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
 }

@@ -118,12 +118,15 @@ public sealed class RagdollFixture : IDisposable
     public ScriptedInput Input { get; } = new();
 
     /// <summary>A 200-pixel joystick centred at <see cref="JoystickCentre"/> on a canvas, driven by <see cref="Input"/>.</summary>
-    public Joystick AddJoystick()
+    public Joystick AddJoystick() => AddJoystick(Scene, Input);
+
+    /// <summary>The same joystick in another scene, driven by <paramref name="input"/>.</summary>
+    public static Joystick AddJoystick(Scene scene, ScriptedInput input)
     {
-        Scene.Input().Source = Input;
-        Scene.EventSystem();
-        var canvas = Scene.CreateObject("Canvas").AddComponent<Canvas>();
-        var stick = Scene.CreateObject("Joystick", canvas.SceneObject);
+        scene.Input().Source = input;
+        scene.EventSystem();
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var stick = scene.CreateObject("Joystick", canvas.SceneObject);
         var rect = stick.AddComponent<UIRect>();
         rect.Size = new Vector2(200f, 200f);
         rect.Anchor = Vector2.Zero;

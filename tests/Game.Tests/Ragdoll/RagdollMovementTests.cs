@@ -179,6 +179,27 @@ public class RagdollMovementTests
         Assert.Equal(Vector2.Zero, ragdoll.Movement.rightLeg.Velocity);
     }
 
+    // a stick step under way when the ragdoll goes would otherwise turn it and step on towards the move point
+    [Fact]
+    public void StepsUnderWayWhenTheRagdollIsDestroyedLeaveItAlone()
+    {
+        using var fixture = new RagdollFixture();
+        var ragdoll = fixture.Spawn(Vector2.Zero);
+        ragdoll.Movement.SetupJoystick(fixture.AddJoystick());
+        ragdoll.Movement.SetRagdollMovePoint(Marker(fixture, new Vector2(5f, 10f)).Transform);
+        fixture.Input.Press(RagdollFixture.JoystickCentre - new Vector2(100f, 0f));
+        fixture.Loop.RunSeconds(0.2f);
+        ragdoll.Root.Destroy();
+        fixture.Loop.RunFrame(1f / 120f);
+        var flips = 0;
+        ragdoll.Controller.OnFlip.Subscribe(() => flips++);
+
+        fixture.Loop.RunSeconds(0.6f);
+
+        Assert.Equal(0, flips);
+        Assert.Empty(fixture.Scene.Log.Lines);
+    }
+
     [Fact]
     public void DeathLetsGoOfTheJoystick()
     {

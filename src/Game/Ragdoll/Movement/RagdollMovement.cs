@@ -12,7 +12,7 @@ using Ragdoll.Controller;
 using Ragdoll.Health;
 
 /// <summary>Walks the ragdoll by pushing its left leg, steered by a joystick or towards a move point.</summary>
-public sealed class RagdollMovement : Component, IUpdatable
+public sealed class RagdollMovement : Component, IUpdatable, IWaitResumer
 {
     private const float ForceScale = 1000f;
     private const float RayHeight = 0.5f;
@@ -29,6 +29,7 @@ public sealed class RagdollMovement : Component, IUpdatable
     private RagdollController _ragdollController = null!;
     private Joystick? _joystick;
     private Transform? _movePointTransform;
+    private readonly PendingSteps _pendingSteps = new();
 
     public bool IsMove { get; private set; }
 
@@ -75,27 +76,47 @@ public sealed class RagdollMovement : Component, IUpdatable
 
     public void Update()
     {
-        _ = MoveInput();
+        Steer();
         _currentDirection = _ragdollController.IsFlip ? 1f : -1f;
     }
 
     /// <summary>Finds the controller beside it.</summary>
     protected override void OnCreate() => _ragdollController = GetComponent<RagdollController>()!;
 
-    private async Routine MoveInput()
+    // the second push of a step, a leg delay after its first; the steering pass that began the step goes on from here
+    void IWaitResumer.Resume(int token)
     {
-        if (_joystick.Exists() && _joystick.Horizontal != 0f)
+        var step = _pendingSteps.Take(token);
+        if (IsDestroyed)
+            return;
+        if (leftLeg.Exists())
+            leftLeg.AddForce(step.Push);
+        IsMove = true;
+        if (step.ByStick)
         {
-            await MoveTo(_joystick.Horizontal);
-            if (IsDestroyed)
-                return;
+            SteerToMovePoint();
+            return;
         }
 
+        CheckArrival();
+        StopIfStickAtRest();
+    }
+
+    // a pass begun every frame and never cancelled: a step by the stick, then one towards the move point; while a
+    // step waits for its second push the pass waits with it, so about a leg delay of passes are under way at once
+    private void Steer()
+    {
+        if (_joystick.Exists() && _joystick.Horizontal != 0f && BeginStep(_joystick.Horizontal, byStick: true))
+            return;
+        SteerToMovePoint();
+    }
+
+    private void SteerToMovePoint()
+    {
         if (_movePointTransform.Exists())
         {
             var direction = _movePointTransform.Position.X > bodyTransform.Position.X ? 1f : -1f;
-            await MoveTo(direction);
-            if (IsDestroyed)
+            if (BeginStep(direction, byStick: false))
                 return;
             CheckArrival();
         }
@@ -104,25 +125,27 @@ public sealed class RagdollMovement : Component, IUpdatable
             IsMove = false;
         }
 
+        StopIfStickAtRest();
+    }
+
+    private void StopIfStickAtRest()
+    {
         if (_joystick.Exists() && _joystick.Horizontal == 0f && !_movePointTransform.Exists())
             IsMove = false;
     }
 
-    private async Routine MoveTo(float direction)
+    // the first push of a step; answers whether the step now waits for its second (a fallen ragdoll makes no step)
+    private bool BeginStep(float direction, bool byStick)
     {
         if (_ragdollController.IsRagdollFall)
-            return;
+            return false;
         var push = new Vector2(direction * _speed * ForceScale * Scene.Time.DeltaTime, 0f);
         _ragdollController.SetSpritesFlip(direction > 0f);
         if (leftLeg.Exists())
             leftLeg.AddForce(push);
         IsMove = true;
-        await Wait(_legDelay);
-        if (IsDestroyed)
-            return;
-        if (leftLeg.Exists())
-            leftLeg.AddForce(push);
-        IsMove = true;
+        Scene.Routines.Schedule(_legDelay, this, _pendingSteps.Add(new Step(push, byStick)));
+        return true;
     }
 
     private void OnDeath()
