@@ -8,13 +8,14 @@ namespace Engine.Animation;
 public sealed class Animator : Component, ILateUpdatable
 {
     private StatePlayback _current = new();
-    private readonly Dictionary<string, SceneObject?> _paths = new();
-    private readonly Dictionary<AnimationCurveBinding, object> _resolved = new();
     private readonly List<int> _blendFrom = new();
     private readonly List<bool> _drivenByCurrent = new();
     private readonly Action<string> _send;
     private StatePlayback _previous = new();
     private AnimatorController? _controller;
+
+    // per state, what each of its curves drives: found at first use and kept for the state's next plays
+    private object?[][] _targets = Array.Empty<object?[]>();
     private bool _playing;
     private bool _fading;
     private double _fadeDuration;
@@ -29,13 +30,11 @@ public sealed class Animator : Component, ILateUpdatable
         set
         {
             _controller = value;
-            _paths.Clear();
-            _resolved.Clear();
-            ReserveTargets(value);
+            _targets = Array.Empty<object?[]>();
             _fading = false;
             _playing = value?.DefaultState != null;
             if (_playing)
-                _current.Begin(value!.DefaultState!);
+                Begin(_current, value!.DefaultState!);
         }
     }
 
@@ -88,7 +87,7 @@ public sealed class Animator : Component, ILateUpdatable
         if (_fading)
             _previous.Leave(_send);
         (_previous, _current) = (_current, _previous);
-        _current.Begin(target);
+        Begin(_current, target);
         MatchFadingCurves();
         _fadeDuration = Math.Max(0f, normalizedTransition) * _previous.Clip.Length;
         _fadeElapsed = 0;
@@ -188,50 +187,48 @@ public sealed class Animator : Component, ILateUpdatable
         }
     }
 
-    // sized for every curve of every state, so a state played for the first time mid-game makes no room
-    private void ReserveTargets(AnimatorController? controller)
+    private void Begin(StatePlayback playback, AnimatorState state)
     {
-        if (controller == null)
-            return;
-        var curves = 0;
-        for (var i = 0; i < controller.States.Count; i++)
-            curves += controller.States[i].Clip.Curves.Count;
-        _paths.EnsureCapacity(curves);
-        _resolved.EnsureCapacity(curves);
-    }
-
-    // a state entered again finds its targets where it left them
-    private object? Resolve(AnimationCurveBinding binding)
-    {
-        if (_resolved.TryGetValue(binding, out var known) && !binding.IsGone(known))
-            return known;
-        if (!_paths.TryGetValue(binding.ChildPath, out var found))
+        // states added to the controller after it was set get their slots when first played
+        if (state.Index >= _targets.Length)
         {
-            found = FindChild(SceneObject, binding.ChildPath);
-            _paths.Add(binding.ChildPath, found);
+            var grown = new object?[_controller!.States.Count][];
+            Array.Copy(_targets, grown, _targets.Length);
+            for (var i = _targets.Length; i < grown.Length; i++)
+                grown[i] = new object?[_controller.States[i].Clip.Curves.Count];
+            _targets = grown;
         }
 
-        var target = found == null || found.IsDestroyed ? null : binding.Resolve(found);
-        if (target == null)
-            _resolved.Remove(binding);
-        else
-            _resolved[binding] = target;
-        return target;
+        // so do curves added to a clip after that
+        var curves = state.Clip.Curves.Count;
+        if (_targets[state.Index].Length != curves)
+            _targets[state.Index] = new object?[curves];
+        playback.Begin(state, _targets[state.Index]);
     }
 
+    private object? Resolve(AnimationCurveBinding binding)
+    {
+        var found = FindChild(SceneObject, binding.ChildPath);
+        return found == null || found.IsDestroyed ? null : binding.Resolve(found);
+    }
+
+    // walks the names without splitting the path, so a retried lookup costs no garbage
     private static SceneObject? FindChild(SceneObject root, string path)
     {
         var current = root;
-        if (path.Length == 0)
-            return current;
-        foreach (var name in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
             SceneObject? next = null;
-            foreach (var child in current.Transform.Children)
+            var children = current.Transform.ChildList;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.SceneObject.Name == name)
+                if (name.SequenceEqual(children[i].SceneObject.Name))
                 {
-                    next = child.SceneObject;
+                    next = children[i].SceneObject;
                     break;
                 }
             }

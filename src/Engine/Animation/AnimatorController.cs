@@ -17,7 +17,7 @@ public sealed class AnimatorController
 
     public AnimatorState AddState(string name, AnimationClip clip)
     {
-        var state = new AnimatorState(name, clip);
+        var state = new AnimatorState(name, clip, _ordered.Count);
         if (_states.TryGetValue(state.Hash, out var existing))
             throw new ArgumentException($"State '{name}' clashes with state '{existing.Name}' of '{Name}'.", nameof(name));
         _states.Add(state.Hash, state);

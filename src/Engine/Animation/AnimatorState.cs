@@ -3,9 +3,10 @@ namespace Engine.Animation;
 /// <summary>A named state of a controller that plays one clip.</summary>
 public sealed class AnimatorState
 {
-    internal AnimatorState(string name, AnimationClip clip)
+    internal AnimatorState(string name, AnimationClip clip, int index)
     {
         Name = name;
+        Index = index;
         Hash = Animator.StringToHash(name);
         Clip = clip;
     }
@@ -15,4 +16,7 @@ public sealed class AnimatorState
     public int Hash { get; }
 
     public AnimationClip Clip { get; }
+
+    /// <summary>Order among its controller's states.</summary>
+    internal int Index { get; }
 }

@@ -18,16 +18,14 @@ internal sealed class StatePlayback
     public AnimationClip Clip => State.Clip;
 
     /// <summary>What each of the clip's curves drives, by curve index; the animator fills a slot at its first use.</summary>
-    public List<object?> Targets { get; } = new();
+    public object?[] Targets { get; private set; } = Array.Empty<object?>();
 
-    public void Begin(AnimatorState state)
+    public void Begin(AnimatorState state, object?[] targets)
     {
         State = state;
+        Targets = targets;
         Time = 0;
         Finished = false;
-        Targets.Clear();
-        for (var i = 0; i < state.Clip.Curves.Count; i++)
-            Targets.Add(null);
     }
 
     /// <summary>Clip time for sampling curves: wrapped when looping, held at the end otherwise.</summary>

@@ -1,31 +1,42 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Physics;
 
-/// <summary>Pairs of colliders that never touch, consulted by the library's contact filter; a pair lasts until either is destroyed.</summary>
+/// <summary>
+/// Pairs of colliders that never touch, consulted by the library's contact filter; a pair lasts until either is destroyed.
+/// Each collider lists its partners: the filter runs for every new overlap of every step, and a ragdoll's limbs overlap
+/// each other all the time, so a scan of a dozen references beats hashing the pair.
+/// </summary>
 internal sealed class CollisionIgnoreSet
 {
-    private readonly HashSet<long> _pairs = new();
+    public int Count { get; private set; }
 
-    public int Count => _pairs.Count;
-
-    public bool Contains(Collider2D a, Collider2D b) => _pairs.Count != 0 && _pairs.Contains(Key(a, b));
+    public bool Contains(Collider2D a, Collider2D b)
+    {
+        var partnersOfA = a.IgnoredPartners;
+        var partnersOfB = b.IgnoredPartners;
+        if (partnersOfA == null || partnersOfB == null)
+            return false;
+        return partnersOfA.Count <= partnersOfB.Count ? Lists(partnersOfA, b) : Lists(partnersOfB, a);
+    }
 
     /// <summary>Answers whether the set changed.</summary>
     public bool Set(Collider2D a, Collider2D b, bool ignore)
     {
-        var key = Key(a, b);
         if (ignore)
         {
-            if (!_pairs.Add(key))
+            if (Contains(a, b))
                 return false;
             (a.IgnoredPartners ??= new List<Collider2D>()).Add(b);
             (b.IgnoredPartners ??= new List<Collider2D>()).Add(a);
+            Count++;
             return true;
         }
 
-        if (!_pairs.Remove(key))
+        if (a.IgnoredPartners?.Remove(b) != true)
             return false;
-        a.IgnoredPartners?.Remove(b);
-        b.IgnoredPartners?.Remove(a);
+        b.IgnoredPartners!.Remove(a);
+        Count--;
         return true;
     }
 
@@ -35,18 +46,19 @@ internal sealed class CollisionIgnoreSet
         if (partners == null)
             return;
         foreach (var partner in partners)
-        {
-            _pairs.Remove(Key(collider, partner));
             partner.IgnoredPartners?.Remove(collider);
-        }
-
+        Count -= partners.Count;
         partners.Clear();
     }
 
-    private static long Key(Collider2D a, Collider2D b)
+    private static bool Lists(List<Collider2D> partners, Collider2D collider)
     {
-        long x = a.Id;
-        long y = b.Id;
-        return x < y ? (x << 32) | y : (y << 32) | x;
+        foreach (var partner in CollectionsMarshal.AsSpan(partners))
+        {
+            if (ReferenceEquals(partner, collider))
+                return true;
+        }
+
+        return false;
     }
 }

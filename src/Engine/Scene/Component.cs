@@ -53,7 +53,10 @@ public abstract class Component
     /// <summary>The scene's destroy-request count when this one's destruction was asked (0: never asked).</summary>
     internal long DestroyRequestedAt { get; set; }
 
-    /// <summary>Whether <see cref="OnEnabled"/> was the last of the two handlers called.</summary>
+    /// <summary>
+    /// Whether <see cref="OnEnabled"/> was the last of the two handlers called. Kept in step with <see cref="IsActiveAndEnabled"/>
+    /// by every change of it, so per-frame passes read this one flag instead of walking to the object.
+    /// </summary>
     internal bool Participating { get; set; }
 
     internal bool InDestroyBatch { get; set; }

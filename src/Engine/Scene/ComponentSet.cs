@@ -56,7 +56,7 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
         for (var i = 0; i < _owners.Count; i++)
         {
             var owner = _owners[i];
-            if (owner.Started && owner.IsActiveAndEnabled)
+            if (owner.Started && owner.Participating)
                 snapshot[count++] = new Entry(_items[i], owner);
         }
 

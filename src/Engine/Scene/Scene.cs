@@ -509,7 +509,7 @@ public sealed class Scene : IDisposable
                 for (; i < taken; i++)
                 {
                     var entry = snapshot[i];
-                    if (!entry.Owner.IsActiveAndEnabled)
+                    if (!entry.Owner.Participating)
                         continue;
                     RunningComponent = entry.Owner;
                     step(entry.Item);

@@ -159,12 +159,13 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ComponentCurvesFindTheirComponentWhenItComesAndAfterItIsReplacedAndBlendInFades()
     {
-        var leg = _root.CreateChild("leg");
+        _root.CreateChild("foot");
+        var foot = _root.CreateChild("leg").CreateChild("foot");
         Use(
-            ("Idle", new AnimationClip("idle", 1f, loop: true).AddCurve<Gauge>("leg", new KeyframeCurve(new Keyframe(0f, 0f)), SetGauge)),
-            ("Walk", new AnimationClip("walk", 1f, loop: true).AddCurve<Gauge>("leg", new KeyframeCurve(new Keyframe(0f, 10f)), SetGauge)));
+            ("Idle", new AnimationClip("idle", 1f, loop: true).AddCurve<Gauge>("leg/foot", new KeyframeCurve(new Keyframe(0f, 0f)), SetGauge)),
+            ("Walk", new AnimationClip("walk", 1f, loop: true).AddCurve<Gauge>("leg/foot", new KeyframeCurve(new Keyframe(0f, 10f)), SetGauge)));
         _loop.RunFrames(2, Dt);
-        var first = leg.AddComponent<Gauge>();
+        var first = foot.AddComponent<Gauge>();
         first.Value = -1f;
         _loop.RunFrames(1, Dt);
         Assert.Equal(0f, first.Value);
@@ -175,7 +176,7 @@ public sealed class AnimatorTests : IDisposable
 
         // gone at the end of this frame, which it still hears
         first.Destroy();
-        var second = leg.AddComponent<Gauge>();
+        var second = foot.AddComponent<Gauge>();
         _loop.RunFrames(10, Dt);
         Assert.Equal(10f, second.Value, 3);
         Assert.Equal(6f, first.Value, 3);

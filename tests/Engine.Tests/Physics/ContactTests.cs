@@ -141,6 +141,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void ADestroyedPartnerLeavesTheOtherPairsIgnoredAndNoneAfterTheLast()
+    {
+        using var physics = new PhysicsScene();
+        var a = physics.Box("a", Vector2.Zero, Vector2.One, BodyType.Dynamic);
+        var b = physics.Box("b", new Vector2(3f, 0f), Vector2.One, BodyType.Dynamic);
+        var c = physics.Box("c", new Vector2(6f, 0f), Vector2.One, BodyType.Dynamic);
+        var ignores = physics.World.Ignores;
+        physics.World.IgnoreCollision(a, b);
+        physics.World.IgnoreCollision(b, a);
+        physics.World.IgnoreCollision(a, c);
+        Assert.Equal(2, ignores.Count);
+
+        b.SceneObject.Destroy();
+        physics.Steps(1);
+
+        Assert.False(ignores.Contains(a, b));
+        Assert.True(ignores.Contains(c, a));
+        Assert.Equal(new Collider2D[] { c }, a.IgnoredPartners!);
+        Assert.Equal(1, ignores.Count);
+        physics.World.IgnoreCollision(c, a, false);
+        Assert.False(ignores.Contains(a, c));
+        Assert.Equal(0, ignores.Count);
+    }
+
+    [Fact]
     public void ReenabledColliderMeetsAnOverlappingOneAgain()
     {
         using var physics = new PhysicsScene();
