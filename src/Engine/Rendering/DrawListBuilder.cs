@@ -239,7 +239,7 @@ public sealed class DrawListBuilder
         var frame = SpriteFrame.Of(transform);
         if (group == PoseGroups.None)
             return frame;
-        ref readonly var g = ref _groups[group];
-        return g.Component.IsActiveAndEnabled ? frame.WithPose(g.Pose) : frame;
+        ref readonly var shift = ref _groups.ShiftOf(group);
+        return shift.Moves ? frame.Shifted(shift) : frame;
     }
 }

@@ -23,6 +23,11 @@ internal sealed class PoseGroups
     private Vector4[] _spheres = new Vector4[64];
     private int[] _groupRoots = new int[64];
     private bool[] _visible = new bool[64];
+
+    // each group's pose shift, worked out the first time a frame asks
+    private PoseShift[] _shifts = new PoseShift[64];
+    private int[] _shiftedAt = new int[64];
+    private int _frame;
     private int _groupCount;
     private PoseRoot[] _roots = new PoseRoot[16];
     private int _rootCount;
@@ -34,14 +39,25 @@ internal sealed class PoseGroups
     private int _poseVersion = -1;
     private int _linksDropped = -1;
     private int _spriteChanges = -1;
-    private int _epoch;
+    private bool _walk;
     private bool _anyPoses;
 
     public PoseGroupedSet<SpriteRenderer> Renderers { get; } = new();
 
     public PoseGroupedSet<SpriteMask> Masks { get; } = new();
 
-    public ref readonly PoseGroup this[int group] => ref _groups[group];
+    /// <summary>How this frame draws what the group's body moves: at its interpolated pose, unless the body is off.</summary>
+    public ref readonly PoseShift ShiftOf(int group)
+    {
+        if (_shiftedAt[group] != _frame)
+        {
+            ref readonly var g = ref _groups[group];
+            _shifts[group] = g.Component.IsActiveAndEnabled ? PoseShift.Of(g.Pose) : PoseShift.None;
+            _shiftedAt[group] = _frame;
+        }
+
+        return ref _shifts[group];
+    }
 
     /// <summary>Whether what is in <paramref name="group"/> surely lies out of view this frame.</summary>
     public bool Hides(int group) => group != None && !_visible[group];
@@ -49,6 +65,7 @@ internal sealed class PoseGroups
     /// <summary>Regroups after a change of members or hierarchy, then decides which groups may show this frame.</summary>
     public void Update(Scene scene, ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, ComponentSet<IInterpolatedPose> poses, in ScreenProjection projection)
     {
+        _frame++;
         var posesChanged = poses.Version != _poseVersion;
         var relink = posesChanged || scene.PoseLinksDropped != _linksDropped;
         if (relink || Renderers.IsBehind(renderers) || Masks.IsBehind(masks))
@@ -89,7 +106,7 @@ internal sealed class PoseGroups
     {
         if (!_anyPoses)
             return None;
-        var pose = item.Link.Find(item, _epoch);
+        var pose = item.Link.Find(item, _walk);
         if (pose == null)
             return None;
         if (_groupIndex.TryGetValue(pose, out var group))
@@ -100,6 +117,8 @@ internal sealed class PoseGroups
             Array.Resize(ref _spheres, _groups.Length);
             Array.Resize(ref _groupRoots, _groups.Length);
             Array.Resize(ref _visible, _groups.Length);
+            Array.Resize(ref _shifts, _groups.Length);
+            Array.Resize(ref _shiftedAt, _groups.Length);
         }
 
         // only components are found on objects, so every pose is one
@@ -127,7 +146,7 @@ internal sealed class PoseGroups
             FindRootsAgain();
         }
 
-        _epoch = poses.Version + 1;
+        _walk = posesChanged;
         _anyPoses = poses.Count > 0;
         Renderers.Follow(renderers, this, relink);
         Masks.Follow(masks, this, relink);
@@ -233,8 +252,20 @@ internal sealed class PoseGroups
         var stamp = body.TreeVersion - body.Version;
         if (remeasure || !group.Measured || stamp != group.Stamp)
             Measure(ref group, stamp);
-        var m = body.LocalToWorld;
-        _spheres[g] = new Vector4(m.Translation, group.Reach * Norm(m) + DrawListBuilder.InterpolationReach);
+
+        // from the parent's world matrix, so that the body's own (stale after every physics step) need not be composed
+        var s = Vector3.Abs(body.LocalScale);
+        var stretch = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        var centre = body.LocalPosition;
+        var parent = body.Parent;
+        if (parent != null)
+        {
+            var m = parent.LocalToWorld;
+            centre = Vector3.Transform(centre, m);
+            stretch *= Norm(m);
+        }
+
+        _spheres[g] = new Vector4(centre, group.Reach * stretch + DrawListBuilder.InterpolationReach);
     }
 
     /// <summary>How far the group's sprites reach from the body's origin, in the body's units.</summary>

@@ -2,31 +2,34 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The body whose interpolated pose moves a drawn component: the nearest one at or above its object. Found once and
-/// kept until a body joins or leaves the scene (another epoch) or the component's ancestry changes.
+/// kept until the component's ancestry changes or the scene's bodies change (then drawing asks for a fresh walk).
 /// </summary>
 internal struct PoseLink
 {
-    private IInterpolatedPose? _pose;
-    private int _epoch;
+    // found and none above
+    private static readonly object _none = new();
+
+    // null until found
+    private object? _found;
 
     /// <summary>Drops what was found, so the next look walks the parents again; the scene counts the drops of found links.</summary>
     public void Forget(Component owner)
     {
-        if (_epoch == 0)
+        if (_found == null)
             return;
-        _epoch = 0;
+        _found = null;
         owner.Scene.PoseLinksDropped++;
     }
 
-    /// <summary>The body for <paramref name="owner"/>; <paramref name="epoch"/> is never 0.</summary>
-    public IInterpolatedPose? Find(Component owner, int epoch)
+    /// <summary>The body for <paramref name="owner"/>, walking up its parents unless it was found before and <paramref name="walk"/> is false.</summary>
+    public IInterpolatedPose? Find(Component owner, bool walk)
     {
-        if (_epoch == epoch)
-            return _pose;
-        _pose = null;
-        for (var t = owner.Transform; t != null && _pose == null; t = t.Parent)
-            _pose = t.SceneObject.GetComponent<IInterpolatedPose>();
-        _epoch = epoch;
-        return _pose;
+        if (!walk && _found != null)
+            return _found as IInterpolatedPose;
+        IInterpolatedPose? pose = null;
+        for (var t = owner.Transform; t != null && pose == null; t = t.Parent)
+            pose = t.SceneObject.GetComponent<IInterpolatedPose>();
+        _found = pose ?? _none;
+        return pose;
     }
 }

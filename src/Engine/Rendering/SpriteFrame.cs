@@ -23,14 +23,11 @@ internal readonly struct SpriteFrame
     }
 
     /// <summary>Moves the frame rigidly from the body's current pose to its interpolated one.</summary>
-    public SpriteFrame WithPose(IInterpolatedPose pose)
+    public SpriteFrame Shifted(in PoseShift shift)
     {
-        var turn = (pose.InterpolatedRotation - pose.Rotation) * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(turn);
-        var from = pose.Position;
-        var offset = new Vector2(Origin.X - from.X, Origin.Y - from.Y);
-        var to = pose.InterpolatedPosition + Rotate(offset, sin, cos);
-        return new SpriteFrame(new Vector3(to, Origin.Z), RotateXY(AxisX, sin, cos), RotateXY(AxisY, sin, cos));
+        var offset = new Vector2(Origin.X - shift.From.X, Origin.Y - shift.From.Y);
+        var to = shift.To + Rotate(offset, shift.Sin, shift.Cos);
+        return new SpriteFrame(new Vector3(to, Origin.Z), RotateXY(AxisX, shift.Sin, shift.Cos), RotateXY(AxisY, shift.Sin, shift.Cos));
     }
 
     public Bounds2D WorldBounds(Bounds2D local, bool flipX)

@@ -110,6 +110,17 @@ public class DrawListCacheTests
         { "the holder moved on the body into view", s => s.Holder.Transform.LocalPosition = new Vector3(-20f, 0f, 0f), 1 },
         { "the body scaled up so the sprite lies in view", s => s.A.Transform.LocalScale = new Vector3(9f, 9f, 1f), 1 },
         {
+            "the tree above the body scaled up so the sprite lies in view", s =>
+            {
+                var top = s.Fixture.Scene.CreateObject("top");
+                top.Transform.Position = new Vector3(20f, 0f, 0f);
+                s.A.Transform.SetParent(top.Transform);
+                Assert.Equal(0, s.Fixture.Build().Count);
+                top.Transform.LocalScale = new Vector3(9f, 9f, 1f);
+            },
+            1
+        },
+        {
             "both sprites swapped for ones wide enough to reach into view", s =>
             {
                 s.Renderer.Sprite = Wide();
