@@ -73,34 +73,38 @@ public sealed class ComponentSet<T> : IComponentSet, IReadOnlyList<T>
     void IComponentSet.TryAdd(Component component)
     {
         if (component is T match)
-        {
-            _items.Add(match);
-            _owners.Add(component);
-            Version++;
-        }
+            Append(match, component);
     }
 
-    void IComponentSet.Remove(Component component)
-    {
-        var index = _owners.IndexOf(component);
-        if (index < 0)
-            return;
-        _items.RemoveAt(index);
-        _owners.RemoveAt(index);
-        Version++;
-    }
+    void IComponentSet.Remove(Component component) => TryRemove(component, out _);
 
     void IComponentSet.MoveToEnd(Component component)
     {
+        if (TryRemove(component, out var item))
+            Append(item, component);
+    }
+
+    private void Append(T item, Component owner)
+    {
+        _items.Add(item);
+        _owners.Add(owner);
+        Version++;
+    }
+
+    private bool TryRemove(Component component, out T item)
+    {
         var index = _owners.IndexOf(component);
         if (index < 0)
-            return;
-        var item = _items[index];
+        {
+            item = default!;
+            return false;
+        }
+
+        item = _items[index];
         _items.RemoveAt(index);
         _owners.RemoveAt(index);
-        _items.Add(item);
-        _owners.Add(component);
         Version++;
+        return true;
     }
 
     /// <summary>One member as both its handler type and its component.</summary>

@@ -3,6 +3,7 @@ using Data.WeaponData;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
+using Engine.Physics;
 using Engine.Routines;
 using PoolBase;
 using Weapon.Projectile;
@@ -91,6 +92,10 @@ public sealed class ShootableWeapon : WeaponBase, IUpdatable
         var at = MuzzleTransform;
         var projectile = Scene.Instantiate<WeaponProjectile>(_weaponProjectileTemplate!, at.Position, at.Rotation);
         _projectilePoolObjects.Add(projectile);
+        // sized for this gun now: a first shot would otherwise build the shape again mid-fight
+        var collider = projectile.GetComponent<BoxCollider2D>();
+        if (collider.Exists())
+            collider.Size = _projectileColliderSize;
         // listened to once, when made: a first shot of a preloaded projectile then allocates nothing
         projectile.OnCollide.Subscribe(this, _onProjectileCollide ??= p => _ = OnProjectileCollide(p));
         return projectile;

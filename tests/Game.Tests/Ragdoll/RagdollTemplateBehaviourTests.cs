@@ -25,6 +25,35 @@ public class RagdollTemplateBehaviourTests
         Assert.Empty(arena.Scene.Log.Lines);
     }
 
+    // every part of the real template has a mark kept ready; the one a hit takes sits on the part's sprite, one
+    // order above it, inside the body's masks, and counts as newer than a ragdoll spawned and a sprite made after
+    // its own
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void AHitPartBleedsOverItsOwnSprite(string entry)
+    {
+        using var arena = new ArenaFixture();
+        var renderers = arena.Scene.Track<Engine.Rendering.SpriteRenderer>();
+        var ragdoll = arena.Spawn(EntryNamed(entry), 0f);
+        var later = arena.Spawn(EntryNamed(entry), 3f);
+        var madeLater = arena.Scene.CreateObject("Made later").AddComponent<Engine.Rendering.SpriteRenderer>();
+        var marks = BloodMarkPool.Of(arena.Scene);
+        Assert.Equal(ragdoll.Parts.Count + later.Parts.Count, marks.FreeCount);
+        var chest = ragdoll.Parts.Single(p => p.Name == "Chest");
+        var sprite = chest.SceneObject.GetComponentInHierarchy<Engine.Rendering.SpriteRenderer>()!;
+
+        chest.ApplyDamage(1f, null);
+
+        var mark = renderers[^1];
+        Assert.Same(madeLater, renderers[^2]);
+        Assert.Equal("Blood", mark.Name);
+        Assert.Same(sprite.SceneObject, mark.SceneObject.Parent);
+        Assert.Equal(sprite.SortingOrder + 1, mark.SortingOrder);
+        Assert.Equal(Engine.Rendering.SpriteMaskInteraction.VisibleInsideMask, mark.MaskInteraction);
+        Assert.NotNull(mark.Sprite);
+        Assert.Equal(ragdoll.Parts.Count + later.Parts.Count - 1, marks.FreeCount);
+    }
+
     [Theory]
     [MemberData(nameof(Entries))]
     public void StandsThirtySecondsWithTheHeadAboveTheHips(string entry)

@@ -76,6 +76,16 @@ public sealed class GunTests : IDisposable
         Assert.Equal(1, Shots);
     }
 
+    // sized when made, so a first shot does not build its shape again mid-fight
+    [Fact]
+    public void A_preloaded_projectile_has_the_guns_collider_size_before_its_first_shot()
+    {
+        LooseGun(new Vector2(0f, 5f), preload: 1);
+
+        var collider = Assert.Single(Roots("Bullet")).GetComponent<BoxCollider2D>()!;
+        Assert.Equal(TestWeapons.Settings().ProjectileColliderSize, collider.Size);
+    }
+
     [Fact]
     public void One_pooled_projectile_fired_five_times_comes_back_once_per_hit_and_shows_one_hit_effect_each_time()
     {

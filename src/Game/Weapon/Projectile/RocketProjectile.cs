@@ -12,7 +12,8 @@ public sealed class RocketProjectile : WeaponProjectile
     public float fullDamageRadius = 1f;
     public LayerMask damageLayer;
 
-    private readonly List<Collider2D> _overlaps = new();
+    // room for a crowd caught in one blast, so a pooled rocket's first blast makes nothing
+    private readonly List<Collider2D> _overlaps = new(32);
 
     /// <summary>Full damage up to <see cref="fullDamageRadius"/>, then full / distance, never more than full.</summary>
     public float CalculateDamage(float distance)
