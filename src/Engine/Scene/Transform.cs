@@ -166,12 +166,7 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>World point to local coordinates; an axis with zero scale maps to 0.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        var offset = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        var s = LossyScale;
-        return new Vector3(SafeDivide(offset.X, s.X), SafeDivide(offset.Y, s.Y), SafeDivide(offset.Z, s.Z));
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => InverseTransformPoint(world, Quaternion.Inverse(Rotation));
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -190,8 +185,9 @@ public sealed class Transform
             return;
         }
 
-        _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
-        _localPosition = _parent.InverseTransformPoint(position);
+        var inverse = Quaternion.Inverse(_parent.Rotation);
+        _localRotation = Quaternion.Normalize(inverse * rotation);
+        _localPosition = _parent.InverseTransformPoint(position, inverse);
         _hasEulerHint = false;
         MarkDirty(PoseChange.Both);
     }
@@ -336,6 +332,14 @@ public sealed class Transform
         m.M33 *= scale.Z;
         m.Translation = position;
         return m;
+    }
+
+    // the inverse of this transform's world rotation is passed in by callers that need it twice
+    private Vector3 InverseTransformPoint(Vector3 world, Quaternion inverseRotation)
+    {
+        var offset = Vector3.Transform(world - Position, inverseRotation);
+        var s = LossyScale;
+        return new Vector3(SafeDivide(offset.X, s.X), SafeDivide(offset.Y, s.Y), SafeDivide(offset.Z, s.Z));
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
