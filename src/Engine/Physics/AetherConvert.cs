@@ -16,7 +16,12 @@ internal static class AetherConvert
     /// <summary>The angle of a rotation about Z, from where it turns the X axis (radians).</summary>
     public static float ZAngle(Quaternion q) => MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
 
-    public static Quaternion FromZAngle(float radians) => new(0f, 0f, MathF.Sin(radians * 0.5f), MathF.Cos(radians * 0.5f));
+    // one call for both halves: every moved body turns its transform this way after each step
+    public static Quaternion FromZAngle(float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, 0f, sin, cos);
+    }
 
     /// <summary>The angle equal to <paramref name="angle"/> modulo a full turn that lies nearest to <paramref name="near"/>.</summary>
     public static float NearestEquivalent(float angle, float near)

@@ -17,10 +17,11 @@ internal sealed class PoseGroupedSet<T>
     public bool IsBehind(ComponentSet<T> set) => set.Version != _version;
 
     /// <summary>
-    /// Follows the set: members kept since the last time keep their group (unless <paramref name="relink"/>), the
-    /// others are looked up. Members only leave or join at the end, so one pass over both lists pairs them.
+    /// Follows the set: members kept since the last time keep their group, unless all are looked up again
+    /// (<paramref name="all"/>) or theirs is a link dropped since <paramref name="seenDrops"/>; the others are
+    /// looked up. Members only leave, or join or move at the end, so one pass over both lists pairs them.
     /// </summary>
-    public void Follow(ComponentSet<T> set, PoseGroups groups, bool relink)
+    public void Follow(ComponentSet<T> set, PoseGroups groups, bool all, int seenDrops)
     {
         var now = set.AsSpan();
         if (_items.Length < now.Length)
@@ -35,7 +36,7 @@ internal sealed class PoseGroupedSet<T>
             var item = now[i];
             while (old < Count && !ReferenceEquals(_items[old], item))
                 old++;
-            var group = !relink && old < Count ? _groups[old] : groups.GroupFor(item);
+            var group = !all && old < Count && item.Link.DroppedAt <= seenDrops ? _groups[old] : groups.GroupFor(item);
             old++;
             _items[i] = item;
             _groups[i] = group;

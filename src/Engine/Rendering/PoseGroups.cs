@@ -67,9 +67,8 @@ internal sealed class PoseGroups
     {
         _frame++;
         var posesChanged = poses.Version != _poseVersion;
-        var relink = posesChanged || scene.PoseLinksDropped != _linksDropped;
-        if (relink || Renderers.IsBehind(renderers) || Masks.IsBehind(masks))
-            Regroup(renderers, masks, poses, posesChanged, relink);
+        if (posesChanged || scene.PoseLinksDropped != _linksDropped || Renderers.IsBehind(renderers) || Masks.IsBehind(masks))
+            Regroup(renderers, masks, poses, posesChanged);
         _poseVersion = poses.Version;
         _linksDropped = scene.PoseLinksDropped;
 
@@ -106,11 +105,18 @@ internal sealed class PoseGroups
     {
         if (!_anyPoses)
             return None;
+        var relinked = !_walk && item.Link.DroppedAt > _linksDropped;
         var pose = item.Link.Find(item, _walk);
         if (pose == null)
             return None;
         if (_groupIndex.TryGetValue(pose, out var group))
+        {
+            // its ancestry changed, so its body may now be in another tree
+            if (relinked)
+                Reroot(ref _groups[group]);
             return group;
+        }
+
         if (_groupCount == _groups.Length)
         {
             Array.Resize(ref _groups, _groups.Length * 2);
@@ -128,7 +134,7 @@ internal sealed class PoseGroups
         return _groupCount++;
     }
 
-    private void Regroup(ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, ComponentSet<IInterpolatedPose> poses, bool posesChanged, bool relink)
+    private void Regroup(ComponentSet<SpriteRenderer> renderers, ComponentSet<SpriteMask> masks, ComponentSet<IInterpolatedPose> poses, bool posesChanged)
     {
         if (posesChanged)
         {
@@ -141,26 +147,18 @@ internal sealed class PoseGroups
             _rootCount = 0;
             _listedGroups = 0;
         }
-        else if (relink)
-        {
-            FindRootsAgain();
-        }
 
         _walk = posesChanged;
         _anyPoses = poses.Count > 0;
-        Renderers.Follow(renderers, this, relink);
-        Masks.Follow(masks, this, relink);
+        Renderers.Follow(renderers, this, posesChanged, _linksDropped);
+        Masks.Follow(masks, this, posesChanged, _linksDropped);
         ListMembers();
     }
 
-    // a body may have been moved under another tree
-    private void FindRootsAgain()
+    private void Reroot(ref PoseGroup group)
     {
-        _rootIndex.Clear();
-        Array.Clear(_roots, 0, _rootCount);
-        _rootCount = 0;
-        for (var g = 0; g < _groupCount; g++)
-            _groups[g].Root = RootOf(_groups[g].Body);
+        group.Root = RootOf(group.Body);
+        _roots[group.Root].Seen = false;
     }
 
     private int RootOf(Transform body)

@@ -12,13 +12,16 @@ internal struct PoseLink
     // null until found
     private object? _found;
 
+    /// <summary>The scene's count of dropped links when this one was last dropped (0: never).</summary>
+    public int DroppedAt { get; private set; }
+
     /// <summary>Drops what was found, so the next look walks the parents again; the scene counts the drops of found links.</summary>
     public void Forget(Component owner)
     {
         if (_found == null)
             return;
         _found = null;
-        owner.Scene.PoseLinksDropped++;
+        DroppedAt = ++owner.Scene.PoseLinksDropped;
     }
 
     /// <summary>The body for <paramref name="owner"/>, walking up its parents unless it was found before and <paramref name="walk"/> is false.</summary>

@@ -197,6 +197,8 @@ public class RigidbodyTests
         Assert.Equal(holdsX, body.Position.X == 0f);
         Assert.Equal(holdsY, body.Position.Y == 5f);
         Assert.Equal(holdsRotation, body.Rotation == 0f);
+        // the hold lands before the write-back: the transform shows the held pose in the same step
+        Assert.Equal(body.Position, new Vector2(box.Transform.Position.X, box.Transform.Position.Y));
     }
 
     [Fact]

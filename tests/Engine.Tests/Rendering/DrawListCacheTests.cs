@@ -87,6 +87,20 @@ public class DrawListCacheTests
         Assert.Equal(drawnX, Centre(list.Masks[0].Quad).X, 2);
     }
 
+    [Fact]
+    public void AnotherBuilderFindingTheNewBodyFirstHidesNoChangeFromThisOne()
+    {
+        using var stage = new Stage(Vector3.Zero, Vector3.Zero);
+        stage.Fixture.Build();
+        stage.Renderer.Transform.SetParent(stage.B.Transform);
+
+        new DrawListBuilder().Build(stage.Fixture.Scene, stage.Fixture.Camera);
+        var list = stage.Fixture.Build();
+
+        Assert.Equal(400f, Centre(list.Quads[0]).X, 2);
+        Assert.Equal(400f, Centre(list.Masks[0].Quad).X, 2);
+    }
+
     // body A stands 20 units right of the view's centre with a tenth-of-a-unit sprite 2 units to its left: out of view
     public static TheoryData<string, Action<Stage>, int> Reaches => new()
     {
