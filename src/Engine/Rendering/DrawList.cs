@@ -5,8 +5,9 @@ namespace Engine.Rendering;
 /// <summary>One frame of world drawing: the masks, then the quads in drawing order. Reused frame to frame.</summary>
 public sealed class DrawList
 {
-    private DrawQuad[] _quads = new DrawQuad[256];
-    private MaskQuad[] _masks = new MaskQuad[16];
+    // room for a busy fight's bursts of particles from the start, so the list does not grow in the middle of play
+    private DrawQuad[] _quads = new DrawQuad[4096];
+    private MaskQuad[] _masks = new MaskQuad[256];
 
     public int Count { get; private set; }
 

@@ -43,6 +43,15 @@ internal abstract class RoutineBox
         Recycle();
     }
 
+    /// <summary>Gives back the box of a routine that will never be resumed (its scene is gone); its handles read as finished.</summary>
+    public void Abandon()
+    {
+        _continuation = null;
+        _moreContinuations = null;
+        Version++;
+        Recycle();
+    }
+
     protected abstract void Recycle();
 }
 

@@ -73,10 +73,18 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Drops every wait; the routines behind them go back to their pools rather than to the collector.</summary>
     internal void Clear()
     {
         foreach (var queue in _queues)
-            queue.Clear();
+        {
+            while (queue.Count > 0)
+            {
+                if (queue.Take().Target is Action { Target: RoutineBox box })
+                    box.Abandon();
+            }
+        }
+
         _count = 0;
     }
 
@@ -150,13 +158,6 @@ public sealed class RoutineScheduler
             _head = (_head + 1) & (_entries.Length - 1);
             Count--;
             return entry;
-        }
-
-        public void Clear()
-        {
-            Array.Clear(_entries);
-            _head = 0;
-            Count = 0;
         }
 
         private void Grow()

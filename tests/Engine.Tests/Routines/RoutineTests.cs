@@ -205,6 +205,23 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(0, _scene.Routines.PendingCount);
     }
 
+    [Fact]
+    public void RoutinesLeftWaitingInADisposedSceneAreReusedByTheNextScene()
+    {
+        var first = new Engine.Scene();
+        var left = Enumerable.Range(0, 30).Select(_ => Doze(first, 10f)).ToList();
+        first.Dispose();
+        Assert.All(left, routine => Assert.True(routine.IsCompleted));
+
+        using var next = new Engine.Scene();
+        _ = Doze(next, 10f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            _ = Doze(next, 10f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class TokenJournal(List<string> journal) : IWaitResumer
     {
         public const int Throws = -1;
@@ -216,6 +233,9 @@ public sealed class RoutineTests : IDisposable
             journal.Add($"token {token} at frame {Engine.Scene.Current!.Time.FrameCount}");
         }
     }
+
+    // a kind of routine of its own, so that no other test fills its pool
+    private static async Routine Doze(Engine.Scene scene, float seconds) => await scene.Routines.Wait(seconds);
 
     private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
 }
