@@ -43,13 +43,36 @@ internal abstract class RoutineBox
         Recycle();
     }
 
-    /// <summary>Gives back the box of a routine that will never be resumed (its scene is gone); its handles read as finished.</summary>
+    /// <summary>Set while the box sits idle, between a finish and its next use.</summary>
+    protected bool Idle { get; set; }
+
+    /// <summary>
+    /// Gives back the box of a routine that will never be resumed (its scene is gone), and those of the routines
+    /// awaiting it; its handles read as finished.
+    /// </summary>
     public void Abandon()
     {
+        if (Idle)
+            return;
+        var first = _continuation;
+        var more = _moreContinuations;
         _continuation = null;
         _moreContinuations = null;
         Version++;
         Recycle();
+        AbandonAwaiter(first);
+        if (more != null)
+        {
+            foreach (var continuation in more)
+                AbandonAwaiter(continuation);
+        }
+    }
+
+    /// <summary>Abandons the routine behind a continuation, if a routine is behind it.</summary>
+    public static void AbandonAwaiter(Action? continuation)
+    {
+        if (continuation?.Target is RoutineBox box)
+            box.Abandon();
     }
 
     protected abstract void Recycle();
@@ -74,12 +97,15 @@ internal sealed class RoutineBox<TStateMachine> : RoutineBox
     public static RoutineBox<TStateMachine> Rent()
     {
         var pool = _pool ??= new Stack<RoutineBox<TStateMachine>>();
-        return pool.Count > 0 ? pool.Pop() : new RoutineBox<TStateMachine>();
+        var box = pool.Count > 0 ? pool.Pop() : new RoutineBox<TStateMachine>();
+        box.Idle = false;
+        return box;
     }
 
     protected override void Recycle()
     {
         StateMachine = default!;
+        Idle = true;
         if (_pool is { Count: < PoolCap } pool)
             pool.Push(this);
     }

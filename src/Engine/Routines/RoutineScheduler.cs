@@ -80,8 +80,7 @@ public sealed class RoutineScheduler
         {
             while (queue.Count > 0)
             {
-                if (queue.Take().Target is Action { Target: RoutineBox box })
-                    box.Abandon();
+                RoutineBox.AbandonAwaiter(queue.Take().Target as Action);
             }
         }
 

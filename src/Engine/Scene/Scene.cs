@@ -18,8 +18,9 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _pendingCreation = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<object> _destroyQueue = new(256);
-    private readonly List<Component> _destroyBatch = new();
-    private readonly List<SceneObject> _destroyObjects = new();
+    // a ragdoll goes at once with a few hundred components: room for it from the start
+    private readonly List<Component> _destroyBatch = new(512);
+    private readonly List<SceneObject> _destroyObjects = new(256);
     private readonly Dictionary<Type, IComponentSet> _sets = new();
     private readonly List<IComponentSet> _setList = new();
     private readonly List<object> _systems = new();

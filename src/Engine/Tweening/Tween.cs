@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
+using Engine.Routines;
 
 namespace Engine.Tweening;
 
@@ -93,6 +94,19 @@ public sealed class Tween
             _continuation = continuation;
         else
             (_moreContinuations ??= new List<Action>()).Add(continuation);
+    }
+
+    internal void AbandonAwaiters()
+    {
+        RoutineBox.AbandonAwaiter(_continuation);
+        if (_moreContinuations != null)
+        {
+            foreach (var continuation in _moreContinuations)
+                RoutineBox.AbandonAwaiter(continuation);
+        }
+
+        _continuation = null;
+        _moreContinuations = null;
     }
 
     /// <summary>An idle fade kept by the runner for reuse: only its runner hands it out, and only through <see cref="TweenAwaitable"/>.</summary>

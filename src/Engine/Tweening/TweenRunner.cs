@@ -100,7 +100,13 @@ public sealed class TweenRunner
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
-    internal void Clear() => _tweens.Clear();
+    /// <summary>Drops every tween; the routines awaiting them go back to their pools rather than to the collector.</summary>
+    internal void Clear()
+    {
+        foreach (var tween in _tweens)
+            tween.AbandonAwaiters();
+        _tweens.Clear();
+    }
 
     private Tween MakeFade()
     {

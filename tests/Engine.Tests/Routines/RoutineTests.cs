@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Routines;
 
 namespace Engine.Tests.Routines;
@@ -205,19 +206,28 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(0, _scene.Routines.PendingCount);
     }
 
+    // a routine waiting on a wait, on another routine or on a tween when its scene goes
     [Fact]
     public void RoutinesLeftWaitingInADisposedSceneAreReusedByTheNextScene()
     {
         var first = new Engine.Scene();
-        var left = Enumerable.Range(0, 30).Select(_ => Doze(first, 10f)).ToList();
+        var faded = first.CreateObject("faded").AddComponent<SpriteRenderer>();
+        var left = Enumerable.Range(0, 30).Select(_ => DozeTwice(first)).ToList();
+        left.AddRange(Enumerable.Range(0, 30).Select(_ => WatchFade(first, faded)));
         first.Dispose();
         Assert.All(left, routine => Assert.True(routine.IsCompleted));
 
         using var next = new Engine.Scene();
-        _ = Doze(next, 10f);
+        faded = next.CreateObject("faded").AddComponent<SpriteRenderer>();
+        next.Tweens.ReserveFades(21);
+        _ = DozeTwice(next);
+        _ = WatchFade(next, faded);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
-            _ = Doze(next, 10f);
+        {
+            _ = DozeTwice(next);
+            _ = WatchFade(next, faded);
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -234,8 +244,12 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
-    // a kind of routine of its own, so that no other test fills its pool
-    private static async Routine Doze(Engine.Scene scene, float seconds) => await scene.Routines.Wait(seconds);
+    // kinds of routine of their own, so that no other test fills their pools
+    private static async Routine Doze(Engine.Scene scene) => await scene.Routines.Wait(10f);
+
+    private static async Routine DozeTwice(Engine.Scene scene) => await Doze(scene);
+
+    private static async Routine WatchFade(Engine.Scene scene, SpriteRenderer renderer) => await scene.Tweens.Fade(renderer, 1f, 0f, 10f);
 
     private static async Routine AwaitTween(Engine.Tweening.Tween tween) => await tween;
 }
