@@ -21,7 +21,6 @@ public sealed class SpriteMask : Component, IPoseDrawn
     /// <summary>Texels with less opacity than this are outside the mask.</summary>
     public float AlphaCutoff { get; set; } = 0.5f;
 
-
     ref PoseLink IPoseDrawn.Link => ref _link;
 
     internal override void OnAncestryChanged() => _link.Forget(this);

@@ -5,8 +5,7 @@ namespace Engine.Routines;
 /// <summary>The heap home of a suspended routine; pooled per state machine type so steady-state awaits allocate nothing.</summary>
 internal abstract class RoutineBox
 {
-    private Action? _continuation;
-    private List<Action>? _moreContinuations;
+    private Continuations _continuations;
     private bool _completed;
 
     public int Version { get; private set; }
@@ -17,27 +16,14 @@ internal abstract class RoutineBox
     {
         if (IsCompletedFor(version))
             return false;
-        if (_continuation == null)
-            _continuation = continuation;
-        else
-            (_moreContinuations ??= new List<Action>()).Add(continuation);
+        _continuations.Add(continuation);
         return true;
     }
 
     public void Complete()
     {
         _completed = true;
-        var first = _continuation;
-        var more = _moreContinuations;
-        _continuation = null;
-        _moreContinuations = null;
-        first?.Invoke();
-        if (more != null)
-        {
-            foreach (var continuation in more)
-                continuation();
-        }
-
+        _continuations.RunAll();
         Version++;
         _completed = false;
         Recycle();
@@ -54,18 +40,9 @@ internal abstract class RoutineBox
     {
         if (Idle)
             return;
-        var first = _continuation;
-        var more = _moreContinuations;
-        _continuation = null;
-        _moreContinuations = null;
+        _continuations.Abandon();
         Version++;
         Recycle();
-        AbandonAwaiter(first);
-        if (more != null)
-        {
-            foreach (var continuation in more)
-                AbandonAwaiter(continuation);
-        }
     }
 
     /// <summary>Abandons the routine behind a continuation, if a routine is behind it.</summary>

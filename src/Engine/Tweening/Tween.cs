@@ -27,8 +27,7 @@ public sealed class Tween
     private KeyframeCurve? _curve;
     private long _startFrame;
     private Action? _onComplete;
-    private Action? _continuation;
-    private List<Action>? _moreContinuations;
+    private Continuations _continuations;
     private int _loops = 1;
     private LoopType _loopType;
     private float _elapsed;
@@ -90,24 +89,10 @@ public sealed class Tween
             return;
         }
 
-        if (_continuation == null)
-            _continuation = continuation;
-        else
-            (_moreContinuations ??= new List<Action>()).Add(continuation);
+        _continuations.Add(continuation);
     }
 
-    internal void AbandonAwaiters()
-    {
-        RoutineBox.AbandonAwaiter(_continuation);
-        if (_moreContinuations != null)
-        {
-            foreach (var continuation in _moreContinuations)
-                RoutineBox.AbandonAwaiter(continuation);
-        }
-
-        _continuation = null;
-        _moreContinuations = null;
-    }
+    internal void AbandonAwaiters() => _continuations.Abandon();
 
     /// <summary>An idle fade kept by the runner for reuse: only its runner hands it out, and only through <see cref="TweenAwaitable"/>.</summary>
     internal static Tween Fade() => new();
@@ -213,16 +198,7 @@ public sealed class Tween
         IsRunning = false;
         if (runCallbacks && _onComplete != null)
             RunCallbacks(_onComplete);
-        var first = _continuation;
-        var more = _moreContinuations;
-        _continuation = null;
-        _moreContinuations = null;
-        first?.Invoke();
-        if (more != null)
-        {
-            foreach (var continuation in more)
-                continuation();
-        }
+        _continuations.RunAll();
     }
 }
 
